@@ -1,0 +1,208 @@
+namespace Brevolan.Engine;
+
+/// <summary>
+/// A named object of a world with a transform and components. Objects under a template root are
+/// not part of the running scene: they neither update nor are found; instantiating copies them.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private string _tag = Tags.Untagged;
+    private int _layer;
+    private bool _activeSelf = true;
+
+    internal readonly World world;
+    internal readonly long id;
+    internal bool keepOnLoad;
+    internal bool templateRoot;
+
+    public Transform Transform { get; }
+
+    public GameObject(string name = "New Game Object") : this(name, null, false) { }
+
+    public GameObject(string name, Transform? parent) : this(name, parent, false) { }
+
+    public GameObject(string name, params Type[] components) : this(name, null, false)
+    {
+        foreach (var t in components) AddComponent(t);
+    }
+
+    private GameObject(string name, Transform? parent, bool template)
+    {
+        Name = name;
+        world = World.Current;
+        id = world.NextId();
+        templateRoot = template;
+        Transform = new Transform();
+        Transform.Attach(this);
+        _components.Add(Transform);
+        world.Register(this);
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    /// <summary>A root object outside the running scene, used only as a source of copies.</summary>
+    public static GameObject CreateTemplate(string name) => new(name, null, true);
+
+    public bool IsTemplate => Transform.Root.GameObject.templateRoot;
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            if (!Tags.IsDefined(value)) throw new ArgumentException($"Tag: {value} is not defined.");
+            _tag = value;
+        }
+    }
+
+    public bool CompareTag(string tag)
+    {
+        if (!Tags.IsDefined(tag)) throw new ArgumentException($"Tag: {tag} is not defined.");
+        return _tag == tag;
+    }
+
+    public int Layer
+    {
+        get => _layer;
+        set
+        {
+            if (value < 0 || value > 31) throw new ArgumentOutOfRangeException(nameof(value), "A layer lies in 0..31");
+            _layer = value;
+        }
+    }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
+
+    /// <summary>True when the object takes part in the frame: active, alive and not a template.</summary>
+    internal bool Live => !destroyed && ActiveInHierarchy && !IsTemplate;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        bool isActive = ActiveInHierarchy;
+        if (wasActive == isActive || IsTemplate) return;
+        if (isActive) world.Activated(this);
+        else world.Deactivated(this);
+    }
+
+    /// <summary>Sets the flag without life-cycle calls (copies being built, before they awake).</summary>
+    internal void SetActiveSilently(bool value) => _activeSelf = value;
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type");
+        if (type == typeof(Transform)) throw new ArgumentException("An object has exactly one transform");
+        var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
+        AttachNew(c);
+        return c;
+    }
+
+    internal void AttachNew(Component c)
+    {
+        c.Attach(this);
+        c.id = world.NextId();
+        _components.Add(c);
+        world.ComponentAdded(c);
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (!c.destroyed && c is T t) return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in _components)
+            if (!c.destroyed && type.IsInstanceOfType(c)) return c;
+        return null;
+    }
+
+    /// <summary>A component found by its type's name (the way scenes name their scripts).</summary>
+    public Component? GetComponent(string typeName)
+    {
+        foreach (var c in _components)
+            if (!c.destroyed && c.GetType().Name == typeName) return c;
+        return null;
+    }
+
+    public T[] GetComponents<T>() where T : class => _components.Where(c => !c.destroyed).OfType<T>().ToArray();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own != null) return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        list.AddRange(GetComponents<T>());
+        foreach (var child in Transform.Children) child.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Calls the method of that name (public or not, with no argument or one that takes the value)
+    /// on every component of this active object.
+    /// </summary>
+    public void SendMessage(string methodName, object? value = null, bool requireReceiver = true) =>
+        Messages.Send(this, methodName, value, requireReceiver, broadcast: false);
+
+    /// <summary>Like <see cref="SendMessage"/>, on this object and all its active children.</summary>
+    public void BroadcastMessage(string methodName, object? value = null, bool requireReceiver = true) =>
+        Messages.Send(this, methodName, value, requireReceiver, broadcast: true);
+
+    /// <summary>
+    /// An active scene object by name, or by path: "A/B" is a child B of some A, "/A/B" starts at a
+    /// root. Destroyed objects and pending destructions are skipped.
+    /// </summary>
+    public static GameObject? Find(string name) => World.Current.Find(name);
+
+    public static GameObject? FindWithTag(string tag) => FindGameObjectsWithTag(tag).FirstOrDefault();
+
+    public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        if (!Tags.IsDefined(tag)) throw new ArgumentException($"Tag: {tag} is not defined.");
+        return World.Current.FindWithTag(tag).ToArray();
+    }
+}

@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Brevolan.Engine;
+
+/// <summary>The life-cycle methods a component type declares, found once per type by name.</summary>
+internal sealed class HookSet
+{
+    public static readonly HookSet Empty = new();
+
+    public Action<object>? Awake, OnEnable, OnDisable, Update, FixedUpdate, LateUpdate, OnGUI, OnApplicationQuit, OnDestroy;
+    public Func<object, object?>? Start;
+    public Action<object, bool>? OnApplicationPause, OnApplicationFocus;
+
+    public bool HasFrameHooks => Update != null || FixedUpdate != null || LateUpdate != null || OnGUI != null;
+}
+
+internal static class Hooks
+{
+    private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
+
+    public static HookSet For(Type type) => Cache.GetOrAdd(type, Build);
+
+    private static HookSet Build(Type type) => new()
+    {
+        Awake = Plain(type, "Awake"),
+        OnEnable = Plain(type, "OnEnable"),
+        OnDisable = Plain(type, "OnDisable"),
+        Start = WithResult(type, "Start"),
+        Update = Plain(type, "Update"),
+        FixedUpdate = Plain(type, "FixedUpdate"),
+        LateUpdate = Plain(type, "LateUpdate"),
+        OnGUI = Plain(type, "OnGUI"),
+        OnApplicationQuit = Plain(type, "OnApplicationQuit"),
+        OnDestroy = Plain(type, "OnDestroy"),
+        OnApplicationPause = WithBool(type, "OnApplicationPause"),
+        OnApplicationFocus = WithBool(type, "OnApplicationFocus"),
+    };
+
+    /// <summary>The most derived instance method of that name and parameter list, public or not.</summary>
+    internal static MethodInfo? FindMethod(Type type, string name, Type[] parameters)
+    {
+        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
+        {
+            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                null, parameters, null);
+            if (m != null) return m;
+        }
+        return null;
+    }
+
+    private static Action<object>? Plain(Type type, string name)
+    {
+        var m = FindMethod(type, name, Type.EmptyTypes);
+        if (m == null) return null;
+        var p = Expression.Parameter(typeof(object));
+        Expression call = Expression.Call(Expression.Convert(p, m.DeclaringType!), m);
+        return Expression.Lambda<Action<object>>(call, p).Compile();
+    }
+
+    private static Func<object, object?>? WithResult(Type type, string name)
+    {
+        var m = FindMethod(type, name, Type.EmptyTypes);
+        if (m == null) return null;
+        var p = Expression.Parameter(typeof(object));
+        Expression call = Expression.Call(Expression.Convert(p, m.DeclaringType!), m);
+        Expression body = m.ReturnType == typeof(void)
+            ? Expression.Block(call, Expression.Constant(null, typeof(object)))
+            : Expression.Convert(call, typeof(object));
+        return Expression.Lambda<Func<object, object?>>(body, p).Compile();
+    }
+
+    private static Action<object, bool>? WithBool(Type type, string name)
+    {
+        var m = FindMethod(type, name, new[] { typeof(bool) });
+        if (m == null) return null;
+        var p = Expression.Parameter(typeof(object));
+        var b = Expression.Parameter(typeof(bool));
+        Expression call = Expression.Call(Expression.Convert(p, m.DeclaringType!), m, b);
+        return Expression.Lambda<Action<object, bool>>(call, p, b).Compile();
+    }
+}

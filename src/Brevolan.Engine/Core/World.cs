@@ -1,0 +1,458 @@
+namespace Brevolan.Engine;
+
+/// <summary>Points in a frame where engine subsystems (animation, drawing, GUI) do their work.</summary>
+public enum FramePhase { FrameStart, Animation, InverseKinematics, Draw, GuiBegin, GuiEnd, FrameEnd }
+
+/// <summary>
+/// Everything that exists and runs: objects, components, routines, clocks and scenes. One world is
+/// current at a time; <see cref="Step"/> runs one frame in a fixed order, so tests can drive it with
+/// a fixed frame time and no window.
+/// </summary>
+public sealed class World
+{
+    private static World? _current;
+
+    /// <summary>The world that static lookups (find, time, scenes) refer to.</summary>
+    public static World Current
+    {
+        get => _current ??= new World();
+        set => _current = value;
+    }
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _unstarted = new();
+    private readonly List<Component> _deferred = new();
+    private readonly List<EngineObject> _endOfFrame = new();
+    private readonly List<(EngineObject Obj, double Due)> _delayed = new();
+    private readonly Dictionary<FramePhase, List<Action<World>>> _systems = new();
+    private Component[] _buffer = new Component[64];
+    private long _nextId;
+    private int _deferDepth;
+    private double _fixedAccumulator;
+    private double _headlessRealTime;
+    private bool _quitting;
+
+    public World()
+    {
+        Coroutines = new CoroutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Scenes = new SceneRegistry(this);
+        Input = new InputState(this);
+        Gui = new GuiState(this);
+    }
+
+    /// <summary>Makes a fresh world current and returns it.</summary>
+    public static World Reset()
+    {
+        var w = new World();
+        Current = w;
+        return w;
+    }
+
+    public SceneRegistry Scenes { get; }
+    /// <summary>This frame's input, filled by the window backend or by a test before each step.</summary>
+    public InputState Input { get; }
+    public GuiState Gui { get; }
+    internal CoroutineScheduler Coroutines { get; }
+    internal InvokeScheduler Invokes { get; }
+
+    public int FrameCount { get; private set; }
+    public double Time { get; private set; }
+    public double UnscaledTime { get; private set; }
+    public float DeltaTime { get; private set; }
+    public float UnscaledDeltaTime { get; private set; }
+    public float FixedDeltaTime { get; set; } = 1f / 60f;
+    /// <summary>The longest frame time that the game clock takes in one step.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public bool InFixedStep { get; private set; }
+
+    private float _timeScale = 1f;
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f ? 0f : value;
+    }
+
+    /// <summary>Wall clock for real-time waits; when unset, the sum of the frame times given to Step.</summary>
+    public Func<double>? RealClock { get; set; }
+
+    public double RealtimeSinceStartup => RealClock?.Invoke() ?? _headlessRealTime;
+
+    public bool IsQuitting => _quitting;
+
+    internal long NextId() => ++_nextId;
+
+    /// <summary>Adds work that runs at a point of every frame.</summary>
+    public void AddSystem(FramePhase phase, Action<World> system)
+    {
+        if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = list = new List<Action<World>>();
+        list.Add(system);
+    }
+
+    public IEnumerable<GameObject> Objects => _objects.Where(o => !o.destroyed);
+
+    // ---- registration and life cycle ----
+
+    internal void Register(GameObject go) => _objects.Add(go);
+
+    internal void ComponentAdded(Component c)
+    {
+        _components.Add(c);
+        _unstarted.Add(c);
+        if (_deferDepth > 0) _deferred.Add(c);
+        else if (c.GameObject.Live) AwakeAndEnable(c);
+    }
+
+    internal void BeginDeferAwake() => _deferDepth++;
+
+    internal void EndDeferAwake()
+    {
+        if (--_deferDepth > 0) return;
+        var list = _deferred.ToArray();
+        _deferred.Clear();
+        Array.Sort(list, (a, b) => a.id.CompareTo(b.id));
+        foreach (var c in list)
+            if (!c.destroyed && !c.awoken && c.GameObject.Live) AwakeAndEnable(c);
+    }
+
+    private void AwakeAndEnable(Component c)
+    {
+        c.awoken = true;
+        CallHook(c, c.hooks.Awake, "Awake");
+        if (!c.destroyed && c.IsEnabledSelf && c.GameObject.Live) CallHook(c, c.hooks.OnEnable, "OnEnable");
+    }
+
+    internal void Activated(GameObject go)
+    {
+        if (_deferDepth > 0) return;
+        foreach (var o in Subtree(go))
+        {
+            if (!o.Live) continue;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (c.destroyed) continue;
+                if (!c.awoken) AwakeAndEnable(c);
+                else if (c.IsEnabledSelf) CallHook(c, c.hooks.OnEnable, "OnEnable");
+            }
+        }
+    }
+
+    internal void Deactivated(GameObject go)
+    {
+        foreach (var o in Subtree(go))
+        {
+            if (!o.ActiveSelf && o != go) continue;
+            foreach (var c in o.Components.ToArray())
+                if (!c.destroyed && c.awoken && c.IsEnabledSelf) CallHook(c, c.hooks.OnDisable, "OnDisable");
+            Coroutines.StopAllOn(o);
+        }
+    }
+
+    internal void Reparented(GameObject go, bool wasActive, bool wasTemplate)
+    {
+        if (wasTemplate && !go.IsTemplate) { Activated(go); return; }
+        bool isActive = go.ActiveInHierarchy && !go.IsTemplate;
+        bool was = wasActive && !wasTemplate;
+        if (isActive && !was) Activated(go);
+        else if (!isActive && was) Deactivated(go);
+    }
+
+    private static IEnumerable<GameObject> Subtree(GameObject go)
+    {
+        yield return go;
+        foreach (var child in go.Transform.Children.ToArray())
+            foreach (var o in Subtree(child.GameObject))
+                yield return o;
+    }
+
+    /// <summary>Runs one hook, logging an exception instead of letting it stop the frame.</summary>
+    internal void CallHook(Component c, Action<object>? hook, string name)
+    {
+        if (hook == null) return;
+        try { hook(c); }
+        catch (Exception e) { LogHookError(c, name, e); }
+    }
+
+    private static void LogHookError(Component c, string name, Exception e) =>
+        Log.Error($"{c.GetType().Name}.{name} on '{c.GameObject.Name}': {e}");
+
+    // ---- finding ----
+
+    internal GameObject? Find(string name)
+    {
+        if (!name.Contains('/'))
+        {
+            foreach (var o in _objects)
+                if (Findable(o) && o.Name == name) return o;
+            return null;
+        }
+        bool rooted = name.StartsWith('/');
+        var parts = name.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
+        foreach (var o in _objects)
+        {
+            if (!Findable(o) || o.Name != parts[^1]) continue;
+            var t = o.Transform;
+            bool match = true;
+            for (int i = parts.Length - 2; i >= 0; i--)
+            {
+                t = t.Parent;
+                if (t == null || t.GameObject.Name != parts[i]) { match = false; break; }
+            }
+            if (match && (!rooted || t!.Parent == null)) return o;
+        }
+        return null;
+    }
+
+    private static bool Findable(GameObject o) => o.Live && !o.pendingDestroy && !AncestorPending(o);
+
+    private static bool AncestorPending(GameObject o)
+    {
+        for (var t = o.Transform.Parent; t != null; t = t.Parent)
+            if (t.GameObject.pendingDestroy) return true;
+        return false;
+    }
+
+    internal IEnumerable<GameObject> FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.Tag == tag && Findable(o)) yield return o;
+    }
+
+    internal IEnumerable<T> FindObjectsOfType<T>() where T : Component
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.destroyed && Findable(c.GameObject) && !c.pendingDestroy) yield return t;
+    }
+
+    // ---- destruction ----
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayed.Add((obj, Time + delay));
+            return;
+        }
+        if (obj.pendingDestroy) return;
+        obj.pendingDestroy = true;
+        _endOfFrame.Add(obj);
+    }
+
+    internal void DestroyNow(EngineObject obj)
+    {
+        switch (obj)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Transform t: DestroyObject(t.GameObject); break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.destroyed) return;
+        bool live = go.Live;
+        foreach (var c in go.Components.ToArray())
+            if (live && !c.destroyed && c.awoken && c.IsEnabledSelf) CallHook(c, c.hooks.OnDisable, "OnDisable");
+        foreach (var c in go.Components.ToArray())
+            if (!c.destroyed && c.awoken) CallHook(c, c.hooks.OnDestroy, "OnDestroy");
+        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
+        Coroutines.StopAllOn(go);
+        foreach (var c in go.Components)
+        {
+            if (c is Behaviour b) Invokes.Cancel(b, null);
+            c.destroyed = true;
+        }
+        go.Transform.DetachFromParent();
+        go.destroyed = true;
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.destroyed) return;
+        if (c is Transform) throw new InvalidOperationException("A transform goes only with its object");
+        if (c.GameObject.Live && c.awoken && c.IsEnabledSelf) CallHook(c, c.hooks.OnDisable, "OnDisable");
+        if (c.awoken) CallHook(c, c.hooks.OnDestroy, "OnDestroy");
+        if (c is Behaviour b)
+        {
+            Coroutines.StopAll(b);
+            Invokes.Cancel(b, null);
+        }
+        c.destroyed = true;
+        c.GameObject.RemoveComponent(c);
+    }
+
+    private void RunDestructions()
+    {
+        if (_delayed.Count > 0)
+        {
+            foreach (var d in _delayed.ToArray())
+            {
+                if (Time < d.Due) continue;
+                _delayed.Remove(d);
+                DestroyNow(d.Obj);
+            }
+        }
+        if (_endOfFrame.Count > 0)
+        {
+            var list = _endOfFrame.ToArray();
+            _endOfFrame.Clear();
+            foreach (var o in list) DestroyNow(o);
+        }
+        _objects.RemoveAll(o => o.destroyed);
+        _components.RemoveAll(c => c.destroyed);
+        _unstarted.RemoveAll(c => c.destroyed);
+    }
+
+    // ---- scenes ----
+
+    internal void UnloadScene()
+    {
+        foreach (var o in _objects.ToArray())
+            if (!o.destroyed && o.Transform.Parent == null && !o.keepOnLoad) DestroyObject(o);
+        _endOfFrame.RemoveAll(o => o.destroyed);
+        _delayed.RemoveAll(d => d.Obj.destroyed);
+        _objects.RemoveAll(o => o.destroyed);
+        _components.RemoveAll(c => c.destroyed);
+        _unstarted.RemoveAll(c => c.destroyed);
+    }
+
+    internal void BuildScene(Action build)
+    {
+        BeginDeferAwake();
+        try { build(); }
+        catch (Exception e) { Log.Error($"Scene builder '{Scenes.ActiveScene.Name}': {e}"); }
+        finally { EndDeferAwake(); }
+    }
+
+    // ---- the frame ----
+
+    /// <summary>
+    /// One frame: starts, fixed steps, update, routines and delayed calls, animation, late update,
+    /// inverse kinematics, drawing, GUI, end-of-frame routines, destructions, a pending scene load.
+    /// </summary>
+    public void Step(float dt)
+    {
+        if (dt < 0f) dt = 0f;
+        _current = this;
+        {
+            FrameCount++;
+            UnscaledDeltaTime = dt;
+            DeltaTime = MathF.Min(dt, MaximumDeltaTime) * _timeScale;
+            Time += DeltaTime;
+            UnscaledTime += dt;
+            _headlessRealTime += dt;
+
+            RunSystems(FramePhase.FrameStart);
+            RunStarts();
+            RunFixedSteps();
+            RunHook(h => h.Update, "Update");
+            Coroutines.ResumeFrame();
+            Invokes.Run();
+            RunSystems(FramePhase.Animation);
+            RunHook(h => h.LateUpdate, "LateUpdate");
+            RunSystems(FramePhase.InverseKinematics);
+            RunSystems(FramePhase.Draw);
+            RunSystems(FramePhase.GuiBegin);
+            RunHook(h => h.OnGUI, "OnGUI");
+            RunSystems(FramePhase.GuiEnd);
+            Coroutines.ResumeEndOfFrame();
+            RunSystems(FramePhase.FrameEnd);
+            RunDestructions();
+            Scenes.RunPending();
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        if (!_systems.TryGetValue(phase, out var list)) return;
+        foreach (var s in list.ToArray())
+        {
+            try { s(this); }
+            catch (Exception e) { Log.Error($"{phase} system: {e}"); }
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_unstarted.Count == 0) return;
+        var list = _unstarted.ToArray();
+        foreach (var c in list)
+        {
+            if (c.destroyed || c.started || !c.awoken || !c.Running) continue;
+            c.started = true;
+            _unstarted.Remove(c);
+            if (c.hooks.Start == null) continue;
+            object? result;
+            try { result = c.hooks.Start(c); }
+            catch (Exception e)
+            {
+                LogHookError(c, "Start", e);
+                continue;
+            }
+            if (result is System.Collections.IEnumerator routine && c is Behaviour b && !b.destroyed)
+                b.StartCoroutine(routine);
+        }
+    }
+
+    private void RunFixedSteps()
+    {
+        _fixedAccumulator += DeltaTime;
+        int steps = 0;
+        while (_fixedAccumulator >= FixedDeltaTime - 1e-6 && steps < 20)
+        {
+            _fixedAccumulator -= FixedDeltaTime;
+            steps++;
+            InFixedStep = true;
+            try { RunHook(h => h.FixedUpdate, "FixedUpdate"); }
+            finally { InFixedStep = false; }
+        }
+        if (steps == 20) _fixedAccumulator = 0;
+    }
+
+    private void RunHook(Func<HookSet, Action<object>?> select, string name)
+    {
+        int n = _components.Count;
+        if (_buffer.Length < n) _buffer = new Component[Math.Max(n, _buffer.Length * 2)];
+        _components.CopyTo(_buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var c = _buffer[i];
+            _buffer[i] = null!;
+            var hook = select(c.hooks);
+            if (hook == null || !c.started || !c.Running) continue;
+            try { hook(c); }
+            catch (Exception e) { LogHookError(c, name, e); }
+        }
+    }
+
+    // ---- application events ----
+
+    /// <summary>Tells every running behaviour that the application pauses or resumes.</summary>
+    public void ApplicationPause(bool paused) => Broadcast(h => h.OnApplicationPause, paused, "OnApplicationPause");
+
+    public void ApplicationFocus(bool focused) => Broadcast(h => h.OnApplicationFocus, focused, "OnApplicationFocus");
+
+    /// <summary>Runs every quit hook once; later calls do nothing.</summary>
+    public void Quit()
+    {
+        if (_quitting) return;
+        _quitting = true;
+        _current = this;
+        foreach (var c in _components.ToArray())
+            if (!c.destroyed && c.awoken && c.GameObject.Live) CallHook(c, c.hooks.OnApplicationQuit, "OnApplicationQuit");
+    }
+
+    private void Broadcast(Func<HookSet, Action<object, bool>?> select, bool value, string name)
+    {
+        foreach (var c in _components.ToArray())
+        {
+            var hook = select(c.hooks);
+            if (hook == null || c.destroyed || !c.awoken || !c.Running) continue;
+            try { hook(c, value); }
+            catch (Exception e) { LogHookError(c, name, e); }
+        }
+    }
+}

@@ -1,0 +1,106 @@
+namespace Brevolan.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>
+/// The engine log: information, warning and error, to the console, to an optional file and to any
+/// open captures. Thread-safe, since the download worker logs too.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static readonly List<LogCapture> Captures = new();
+    private static StreamWriter? _file;
+
+    public static bool ToConsole { get; set; } = true;
+
+    public static string? FilePath { get; private set; }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        lock (Gate)
+        {
+            string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Label(level)}] {message}";
+            if (ToConsole)
+            {
+                if (level == LogLevel.Error) Console.Error.WriteLine(line);
+                else Console.WriteLine(line);
+            }
+            if (_file != null)
+            {
+                try { _file.WriteLine(line); }
+                catch (IOException) { _file = null; }
+            }
+            foreach (var c in Captures) c.Add(new LogEntry(level, message));
+        }
+    }
+
+    /// <summary>Appends every later line to a file; the previous file, if any, is closed.</summary>
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            FilePath = path;
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            FilePath = null;
+        }
+    }
+
+    /// <summary>Starts collecting entries until the capture is disposed (tests read it).</summary>
+    public static LogCapture Capture()
+    {
+        var c = new LogCapture();
+        lock (Gate) Captures.Add(c);
+        return c;
+    }
+
+    internal static void Release(LogCapture c)
+    {
+        lock (Gate) Captures.Remove(c);
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warning",
+        _ => "error",
+    };
+}
+
+public sealed class LogCapture : IDisposable
+{
+    private readonly List<LogEntry> _entries = new();
+
+    internal void Add(LogEntry e)
+    {
+        lock (_entries) _entries.Add(e);
+    }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (_entries) return _entries.ToArray(); }
+    }
+
+    public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
+
+    public bool Contains(LogLevel level, string fragment) => Messages(level).Any(m => m.Contains(fragment, StringComparison.Ordinal));
+
+    public void Dispose() => Log.Release(this);
+}
