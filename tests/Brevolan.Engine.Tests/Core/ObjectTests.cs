@@ -1,0 +1,139 @@
+using Brevolan.Engine;
+
+namespace Brevolan.Engine.Tests.Core;
+
+public class ObjectTests
+{
+    public ObjectTests()
+    {
+        World.Reset();
+        Tags.Define("Players");
+    }
+
+    [Fact]
+    public void Destroy_takes_effect_at_the_end_of_the_frame_but_find_skips_it_at_once()
+    {
+        var go = new GameObject("Player_1") { Tag = "Players" };
+        EngineObject.Destroy(go);
+
+        Assert.Null(GameObject.Find("Player_1"));
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Players"));
+        Assert.False(go.IsAlive);
+        Assert.True(go != null); // still there until the frame ends
+
+        World.Current.Step(0.01f);
+        Assert.True(go == null);
+        Assert.False(go);
+    }
+
+    [Fact]
+    public void Destroy_after_a_delay_and_destroy_now()
+    {
+        var later = new GameObject("later");
+        var now = new GameObject("now");
+        var child = new GameObject("child", now.Transform);
+        EngineObject.Destroy(later, 0.5f);
+        EngineObject.DestroyImmediate(now);
+
+        Assert.True(now == null);
+        Assert.True(child == null);
+        for (int i = 0; i < 4; i++) World.Current.Step(0.1f);
+        Assert.NotNull(GameObject.Find("later"));
+        World.Current.Step(0.1f);
+        Assert.Null(GameObject.Find("later"));
+        Assert.True(later == null);
+    }
+
+    [Theory]
+    [InlineData("Head", "Head")]
+    [InlineData("Body/Head", "Head")]
+    [InlineData("/Root/Body/Head", "Head")]
+    [InlineData("/Body/Head", null)]
+    [InlineData("Root/Head", null)]
+    [InlineData("Nobody", null)]
+    public void Find_by_name_and_by_path(string query, string? expected)
+    {
+        var root = new GameObject("Root");
+        var body = new GameObject("Body", root.Transform);
+        new GameObject("Head", body.Transform);
+        Assert.Equal(expected, GameObject.Find(query)?.Name);
+    }
+
+    [Fact]
+    public void Find_sees_active_objects_only_and_unknown_tags_are_errors()
+    {
+        var go = new GameObject("hidden") { Tag = "Players" };
+        go.SetActive(false);
+        Assert.Null(GameObject.Find("hidden"));
+        Assert.Empty(GameObject.FindGameObjectsWithTag("Players"));
+        Assert.Throws<ArgumentException>(() => GameObject.FindGameObjectsWithTag("NoSuchTag"));
+        Assert.Throws<ArgumentException>(() => go.Tag = "NoSuchTag");
+    }
+
+    [Fact]
+    public void Templates_are_neither_found_nor_updated()
+    {
+        var t = GameObject.CreateTemplate("prefBall");
+        var counter = t.AddComponent<LifeCycleTests.FixedCounter>();
+        World.Current.Step(0.1f);
+        Assert.Null(GameObject.Find("prefBall"));
+        Assert.Equal(0, counter.Count);
+    }
+
+    [Fact]
+    public void Messages_reach_every_component_with_or_without_argument()
+    {
+        var go = new GameObject("fig");
+        var a = go.AddComponent<Receiver>();
+        var b = go.AddComponent<OtherReceiver>();
+
+        go.SendMessage("PlayMotionPath", true);
+        go.SendMessage("PauseMotionPath");
+        go.SendMessage("SetPause", false, requireReceiver: false);
+
+        Assert.Equal(new[] { "play True", "pause" }, a.Calls);
+        Assert.Equal(new[] { "play-any True", "setpause False" }, b.Calls);
+    }
+
+    [Fact]
+    public void A_message_without_receiver_is_an_error_only_when_a_receiver_is_required()
+    {
+        var go = new GameObject("lonely");
+        using var log = Log.Capture();
+        go.SendMessage("Nothing", null, requireReceiver: false);
+        Assert.Empty(log.Messages(LogLevel.Error));
+        go.SendMessage("Nothing");
+        Assert.Single(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_receiver_that_throws_is_logged_and_the_others_still_receive()
+    {
+        var go = new GameObject("fig");
+        go.AddComponent<Faulty>();
+        var ok = go.AddComponent<Receiver>();
+        using var log = Log.Capture();
+        go.SendMessage("PauseMotionPath");
+        Assert.Equal(new[] { "pause" }, ok.Calls);
+        Assert.True(log.Contains(LogLevel.Error, "PauseMotionPath"));
+    }
+
+    public class Receiver : Behaviour
+    {
+        public List<string> Calls = new();
+        void PlayMotionPath(bool rewind) => Calls.Add($"play {rewind}");
+        private void PauseMotionPath() => Calls.Add("pause");
+    }
+
+    public class OtherReceiver : Behaviour
+    {
+        public List<string> Calls = new();
+        public void PlayMotionPath(object value) => Calls.Add($"play-any {value}");
+        public void SetPause(bool p) => Calls.Add($"setpause {p}");
+    }
+
+    public class Faulty : Behaviour
+    {
+        void PauseMotionPath() => throw new InvalidOperationException("bad");
+    }
+}
