@@ -247,6 +247,8 @@ public sealed class World
             case GameObject go: DestroyObject(go); break;
             case Transform t: DestroyObject(t.GameObject); break;
             case Component c: DestroyComponent(c); break;
+            // Assets (meshes, materials, textures) only need to test as gone.
+            default: obj.destroyed = true; break;
         }
     }
 

@@ -47,9 +47,39 @@ public static class Log
         lock (Gate)
         {
             _file?.Dispose();
+            // Should the new file fail to open, later lines go to the console only, not to a closed writer.
+            _file = null;
+            FilePath = null;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             FilePath = path;
+        }
+    }
+
+    /// <summary>The log file's name in the documents folder.</summary>
+    public const string FileName = "brevolan.log";
+
+    /// <summary>A log longer than this at start is kept as "brevolan.log.1" and a new one begun.</summary>
+    public const long KeepBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Opens the app's log file in the documents folder for this run. The log must not stop the app
+    /// from starting: when the file cannot be opened, the console goes on alone (false is returned).
+    /// </summary>
+    public static bool StartFile(string documentsFolder)
+    {
+        string path = Path.Combine(documentsFolder, FileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > KeepBytes) File.Move(path, path + ".1", overwrite: true);
+            OpenFile(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Warning($"Log: cannot write {path}: {e.Message}");
+            return false;
         }
     }
 

@@ -1,0 +1,9 @@
+namespace Brevolan.Engine;
+
+/// <summary>What a texture shows for coordinates outside 0..1.</summary>
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+    Mirror,
+}

@@ -1,0 +1,21 @@
+namespace Brevolan.Engine.Tests.Services;
+
+/// <summary>A fresh folder under the system's temporary folder, removed with everything in it.</summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brevolan-test-" + Guid.NewGuid().ToString("N")) + System.IO.Path.DirectorySeparatorChar;
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
