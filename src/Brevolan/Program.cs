@@ -1,6 +1,50 @@
+using Brevolan.Engine;
+using Brevolan.Raylib;
+using Brevolan.Scenes;
+using Brevolan.Tactic;
+
 namespace Brevolan;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        DocumentsFolder.Start(args);
+        Log.StartFile(DocumentsFolder.Path);
+        SampleInstaller.InstallIfEmpty();
+        Localization.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "localization"));
+        Localization.SetLanguage(Device.SystemLanguage);
+        using var signals = QuitSignals.Install();
+        var world = World.Reset();
+        AppScenes.Register(world.Scenes);
+        try
+        {
+            return RunWindow(world);
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>The app in its window until the user closes it, quits, or a signal arrives.</summary>
+    private static int RunWindow(World world)
+    {
+        RaylibHost host;
+        try
+        {
+            host = new RaylibHost(world);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            world.Scenes.LoadNow(AppScenes.FirstScene);
+            host.Run();
+        }
+        return 0;
+    }
 }

@@ -109,6 +109,12 @@ public sealed class GuiState
         InPass = false;
     }
 
+    /// <summary>
+    /// Puts the retained widgets' commands, drawn after the pass, under this pass's own: the
+    /// immediate-mode GUI is painted on top of the widgets.
+    /// </summary>
+    internal void AddRetained(IReadOnlyCollection<GuiCommand> commands) => _commands.InsertRange(0, commands);
+
     private int? TopWindowAt(Vector2 p)
     {
         for (int i = _lastWindows.Count - 1; i >= 0; i--)

@@ -14,6 +14,7 @@ public static class AppScenes
 
     public static void Register(SceneRegistry scenes)
     {
+        AppTags.Register();
         scenes.Register(Menu, () => { });
         scenes.Register(VararEVidScene.Name, VararEVidScene.Build);
     }

@@ -113,20 +113,20 @@ public static class StadiumBuilder
         }
     }
 
+    /// <summary>A goal post standing on the middle of an end line; its object sits at the post's foot.</summary>
     private static void Posts(GameObject root, string name, float x)
     {
         var b = new MeshBuilder();
         var cylinder = Primitives.Cylinder();
         var cube = Primitives.Cube();
-        float z = CentreZ;
         // Base post, crossbar across the field and two uprights.
-        b.Append(cylinder, new Vector3(x, CrossbarHeight / 2f, z), Quaternion.Identity, new Vector3(0.3f, CrossbarHeight / 2f, 0.3f));
-        b.Append(cube, new Vector3(x, CrossbarHeight, z), Quaternion.Identity, new Vector3(0.2f, 0.2f, CrossbarWidth + 0.2f));
+        b.Append(cylinder, new Vector3(0f, CrossbarHeight / 2f, 0f), Quaternion.Identity, new Vector3(0.3f, CrossbarHeight / 2f, 0.3f));
+        b.Append(cube, new Vector3(0f, CrossbarHeight, 0f), Quaternion.Identity, new Vector3(0.2f, 0.2f, CrossbarWidth + 0.2f));
         foreach (float side in new[] { -1f, 1f })
-            b.Append(cylinder, new Vector3(x, CrossbarHeight + UprightHeight / 2f, z + side * CrossbarWidth / 2f), Quaternion.Identity,
+            b.Append(cylinder, new Vector3(0f, CrossbarHeight + UprightHeight / 2f, side * CrossbarWidth / 2f), Quaternion.Identity,
                 new Vector3(0.15f, UprightHeight / 2f, 0.15f));
         var go = new GameObject(name, root.Transform);
-        go.Transform.Position = Vector3.Zero;
+        go.Transform.Position = new Vector3(x, 0f, CentreZ);
         go.AddComponent<MeshFilter>().Mesh = b.ToMesh(name);
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = name, Color = PostYellow };
     }

@@ -1,23 +1,26 @@
 using System.Numerics;
 using Brevolan.Engine;
+using Brevolan.Scene;
 
 namespace Brevolan.Scenes;
 
-/// <summary>The 3D scene: the stadium and a camera that looks at the whole field from the stands.</summary>
+/// <summary>
+/// The 3D scene: the stadium, the scene controller on "GOSceneManager", the camera rig and the
+/// panels and texts that the controller reports through.
+/// </summary>
 public static class VararEVidScene
 {
     public const string Name = "VararEVid";
+    public static readonly Color Sky = Color.FromBytes(120, 165, 215);
 
     public static void Build()
     {
         StadiumBuilder.Build();
-        var cam = new GameObject("CameraMain") { Tag = Tags.MainCamera };
-        var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.FarClipPlane = 2000f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.BackgroundColor = Color.FromBytes(120, 165, 215);
-        cam.Transform.Position = new Vector3(StadiumLayout.CentreX, 42f, StadiumLayout.SidelineNear - 52f);
-        cam.Transform.LookAt(new Vector3(StadiumLayout.CentreX, 0f, StadiumLayout.CentreZ + 4f));
+        var manager = new GameObject("GOSceneManager");
+        // The overlay clips of comments, arrows and zones go on this animation component.
+        manager.AddComponent<Animation>().PlayAutomatically = false;
+        var controller = manager.AddComponent<InitScenew>();
+        CameraRigBuilder.Build(controller);
+        ScenePanels.Build(controller);
     }
 }

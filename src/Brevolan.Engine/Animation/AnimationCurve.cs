@@ -1,0 +1,195 @@
+namespace Brevolan.Engine;
+
+/// <summary>
+/// A value over time given by keys: a cubic Hermite spline between neighbouring keys, held at the
+/// first key's value before it and at the last key's value after it. An empty curve is 0 everywhere.
+/// Keys stay in time order and no two share a time: adding a key at a time the curve already holds
+/// is refused with -1.
+/// </summary>
+/// <remarks>
+/// Tangents. A key added by time and value alone (<see cref="AddKey(float, float)"/>) has automatic
+/// tangents, worked out again whenever the keys change so that the curve stays smooth: inside the
+/// curve both tangents are the central slope (next value - previous value) / (next time - previous
+/// time); a key at either end takes the slope of the one segment it belongs to, so two automatic
+/// keys make a straight line; a lone key is flat. A key given whole (<see cref="AddKey(Keyframe)"/>,
+/// <see cref="MoveKey"/>, <see cref="Keys"/>) keeps the tangents it was given, whatever happens to
+/// its neighbours.
+/// Object copies get their own curve (see <see cref="ICopyOnInstantiate"/>), so a figure that edits
+/// its curves does not edit its template's.
+/// </remarks>
+public sealed class AnimationCurve : ICopyOnInstantiate
+{
+    private struct Entry
+    {
+        public Keyframe Key;
+        public bool Auto;
+    }
+
+    private readonly List<Entry> _entries = new();
+
+    public AnimationCurve() { }
+
+    /// <summary>A curve of explicit keys; a key at a time already given is left out.</summary>
+    public AnimationCurve(params Keyframe[] keys)
+    {
+        foreach (var k in keys) AddKey(k);
+    }
+
+    /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
+    public static AnimationCurve Linear(float t0, float v0, float t1, float v1)
+    {
+        float slope = t1 == t0 ? 0f : (v1 - v0) / (t1 - t0);
+        return new AnimationCurve(new Keyframe(t0, v0, 0f, slope), new Keyframe(t1, v1, slope, 0f));
+    }
+
+    /// <summary>From (t0, v0) to (t1, v1), leaving and arriving flat.</summary>
+    public static AnimationCurve EaseInOut(float t0, float v0, float t1, float v1) =>
+        new(new Keyframe(t0, v0), new Keyframe(t1, v1));
+
+    /// <summary>The number of keys.</summary>
+    public int Length => _entries.Count;
+
+    /// <summary>The key at an index, in time order.</summary>
+    public Keyframe this[int index]
+    {
+        get
+        {
+            CheckIndex(index);
+            return _entries[index].Key;
+        }
+    }
+
+    /// <summary>A copy of all keys in time order; setting replaces them all with explicit keys.</summary>
+    public Keyframe[] Keys
+    {
+        get => _entries.Select(e => e.Key).ToArray();
+        set
+        {
+            _entries.Clear();
+            foreach (var k in value ?? Array.Empty<Keyframe>()) AddKey(k);
+        }
+    }
+
+    /// <summary>Adds a key with automatic tangents; returns its index, or -1 when the time is taken.</summary>
+    public int AddKey(float time, float value) => Insert(new Keyframe(time, value), auto: true);
+
+    /// <summary>Adds a key with its own tangents; returns its index, or -1 when the time is taken.</summary>
+    public int AddKey(Keyframe key) => Insert(key, auto: false);
+
+    /// <summary>
+    /// Replaces the key at an index with a key that keeps its given tangents. When the new time
+    /// belongs to another key, the replaced key's time is kept instead. Returns the key's index
+    /// after the keys are put back in time order.
+    /// </summary>
+    public int MoveKey(int index, Keyframe key)
+    {
+        CheckIndex(index);
+        if (float.IsNaN(key.Time) || IndexOfTime(key.Time, except: index) >= 0) key.Time = _entries[index].Key.Time;
+        _entries.RemoveAt(index);
+        int at = InsertionPoint(key.Time);
+        _entries.Insert(at, new Entry { Key = key, Auto = false });
+        UpdateAutoTangents();
+        return at;
+    }
+
+    public void RemoveKey(int index)
+    {
+        CheckIndex(index);
+        _entries.RemoveAt(index);
+        UpdateAutoTangents();
+    }
+
+    /// <summary>The curve's value at a time (see the class remarks).</summary>
+    public float Evaluate(float time)
+    {
+        int n = _entries.Count;
+        if (n == 0) return 0f;
+        var first = _entries[0].Key;
+        if (n == 1 || float.IsNaN(time) || time <= first.Time) return first.Value;
+        var last = _entries[n - 1].Key;
+        if (time >= last.Time) return last.Value;
+
+        // The segment [i, i + 1] that holds the time.
+        int lo = 0, hi = n - 1;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_entries[mid].Key.Time <= time) lo = mid;
+            else hi = mid;
+        }
+        var a = _entries[lo].Key;
+        var b = _entries[hi].Key;
+        if (float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent)) return a.Value;
+        float dt = b.Time - a.Time;
+        float s = (time - a.Time) / dt;
+        float s2 = s * s, s3 = s2 * s;
+        float h00 = 2f * s3 - 3f * s2 + 1f;
+        float h10 = s3 - 2f * s2 + s;
+        float h01 = -2f * s3 + 3f * s2;
+        float h11 = s3 - s2;
+        return h00 * a.Value + h10 * dt * a.OutTangent + h01 * b.Value + h11 * dt * b.InTangent;
+    }
+
+    /// <summary>An independent curve with the same keys.</summary>
+    public AnimationCurve Copy()
+    {
+        var c = new AnimationCurve();
+        c._entries.AddRange(_entries);
+        return c;
+    }
+
+    object ICopyOnInstantiate.CopyForInstance() => Copy();
+
+    private int Insert(Keyframe key, bool auto)
+    {
+        if (float.IsNaN(key.Time) || IndexOfTime(key.Time, except: -1) >= 0) return -1;
+        int at = InsertionPoint(key.Time);
+        _entries.Insert(at, new Entry { Key = key, Auto = auto });
+        UpdateAutoTangents();
+        return at;
+    }
+
+    private int InsertionPoint(float time)
+    {
+        int at = 0;
+        while (at < _entries.Count && _entries[at].Key.Time < time) at++;
+        return at;
+    }
+
+    private int IndexOfTime(float time, int except)
+    {
+        for (int i = 0; i < _entries.Count; i++)
+            if (i != except && _entries[i].Key.Time == time) return i;
+        return -1;
+    }
+
+    private void UpdateAutoTangents()
+    {
+        int n = _entries.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var e = _entries[i];
+            if (!e.Auto) continue;
+            float slope = n == 1 ? 0f
+                : i == 0 ? Slope(0, 1)
+                : i == n - 1 ? Slope(n - 2, n - 1)
+                : Slope(i - 1, i + 1);
+            e.Key.InTangent = slope;
+            e.Key.OutTangent = slope;
+            _entries[i] = e;
+        }
+    }
+
+    private float Slope(int a, int b)
+    {
+        var ka = _entries[a].Key;
+        var kb = _entries[b].Key;
+        return (kb.Value - ka.Value) / (kb.Time - ka.Time);
+    }
+
+    private void CheckIndex(int index)
+    {
+        if (index < 0 || index >= _entries.Count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"AnimationCurve: key {index} out of range ({_entries.Count} keys)");
+    }
+}

@@ -1,0 +1,51 @@
+namespace Brevolan.Engine;
+
+/// <summary>
+/// Fades and gates the widgets of its object and of all its descendants: their opacity is multiplied
+/// by <see cref="Alpha"/> (with every enclosing group's); with <see cref="Interactable"/> off they take
+/// the pointer but do not react; with <see cref="BlocksRaycasts"/> off the pointer passes through them
+/// to whatever lies under (other widgets, the GUI, the scene). A disabled group has no effect.
+/// </summary>
+public sealed class UiCanvasGroup : Behaviour
+{
+    [SerializeField] private float _alpha = 1f;
+    [SerializeField] private bool _interactable = true;
+    [SerializeField] private bool _blocksRaycasts = true;
+
+    /// <summary>Opacity, 0..1.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Mathf.Clamp01(value);
+    }
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set => _interactable = value;
+    }
+
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => _blocksRaycasts = value;
+    }
+
+    /// <summary>What the groups of an object and its ancestors make of a widget on it.</summary>
+    internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Effect(GameObject go)
+    {
+        float alpha = 1f;
+        bool interactable = true, blocks = true;
+        for (var t = go.Transform; t != null; t = t.Parent)
+        {
+            foreach (var g in t.GameObject.GetComponents<UiCanvasGroup>())
+            {
+                if (!g.Enabled) continue;
+                alpha *= g._alpha;
+                interactable &= g._interactable;
+                blocks &= g._blocksRaycasts;
+            }
+        }
+        return (alpha, interactable, blocks);
+    }
+}

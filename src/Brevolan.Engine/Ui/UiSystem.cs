@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Brevolan.Engine;
+
+/// <summary>
+/// Runs the retained widgets of one world. At frame start, after the input snapshot, it hands the
+/// pointer to the top widget under it (presses that land in a rectangle of the immediate-mode GUI,
+/// which is painted above the widgets, stay with the GUI); after the GUI pass it puts the widgets'
+/// draw commands under the GUI's. Its hit test is registered with <see cref="InputState.UiHits"/>, so
+/// a press on a widget is not also a press on the scene.
+/// </summary>
+internal sealed class UiSystem
+{
+    private static readonly ConditionalWeakTable<World, UiSystem> Systems = new();
+
+    private readonly World _world;
+    private readonly List<GuiCommand> _commands = new();
+    private UiSelectable? _pressed;
+    private Vector2 _lastPointer;
+
+    private UiSystem(World world)
+    {
+        _world = world;
+        world.AddSystem(FramePhase.FrameStart, _ => HandleInput());
+        world.AddSystem(FramePhase.GuiEnd, _ => Draw());
+        world.Input.UiHits.Register(p => TopAt(p, Widgets()) != null);
+    }
+
+    public static UiSystem For(World world) => Systems.GetValue(world, w => new UiSystem(w));
+
+    /// <summary>The widgets that take part in this frame, in drawing order (bottom first).</summary>
+    private UiWidget[] Widgets()
+    {
+        var list = _world.FindObjectsOfType<UiWidget>().Where(w => w.IsActiveAndEnabled).ToArray();
+        // Stable, so creation order stands within one sort order.
+        return list.OrderBy(w => w.SortOrder).ToArray();
+    }
+
+    /// <summary>The top widget under a point that takes the pointer there, or null.</summary>
+    private static UiWidget? TopAt(Vector2 point, UiWidget[] widgets)
+    {
+        for (int i = widgets.Length - 1; i >= 0; i--)
+        {
+            var w = widgets[i];
+            if (!w.IsRaycastTarget || !UiCanvasGroup.Effect(w.GameObject).BlocksRaycasts) continue;
+            if (w.ScreenRect.Contains(point)) return w;
+        }
+        return null;
+    }
+
+    /// <summary>The selectable a hit belongs to: the first enabled one on its object or an ancestor.</summary>
+    private static UiSelectable? SelectableOf(UiWidget? hit)
+    {
+        for (var t = hit?.Transform; t != null; t = t.Parent)
+            foreach (var s in t.GameObject.GetComponents<UiSelectable>())
+                if (s.IsActiveAndEnabled) return s;
+        return null;
+    }
+
+    private void HandleInput()
+    {
+        var input = _world.Input;
+        var point = input.PointerPosition;
+        if (_pressed != null && !_pressed.IsActiveAndEnabled) Release();
+
+        if (input.GetPointerButtonDown(0))
+        {
+            Release();
+            if (!input.UiHits.GuiAreas.Any(r => r.Contains(point)))
+            {
+                var target = SelectableOf(TopAt(point, Widgets()));
+                if (target != null && target.IsInteractableNow)
+                {
+                    _pressed = target;
+                    target.IsPressed = true;
+                    target.PointerDown(point);
+                }
+            }
+        }
+        else if (_pressed != null && input.GetPointerButton(0))
+        {
+            if (point != _lastPointer) _pressed.PointerDrag(point);
+        }
+        else if (_pressed != null)
+        {
+            var target = _pressed;
+            Release();
+            bool inside = target.IsActiveAndEnabled && SelectableOf(TopAt(point, Widgets())) == target;
+            target.PointerUp(point, inside);
+        }
+        _lastPointer = point;
+    }
+
+    private void Release()
+    {
+        if (_pressed != null) _pressed.IsPressed = false;
+        _pressed = null;
+    }
+
+    private void Draw()
+    {
+        _commands.Clear();
+        foreach (var w in Widgets())
+        {
+            var (alpha, interactable, _) = UiCanvasGroup.Effect(w.GameObject);
+            if (alpha <= 0f) continue;
+            bool canUse = interactable && (w is not UiSelectable s || s.Interactable);
+            try { w.Draw(_commands, w.ScreenRect, alpha, canUse); }
+            catch (Exception e) { Log.Error($"{w.GetType().Name} on '{w.GameObject.Name}': drawing: {e}"); }
+        }
+        if (_commands.Count > 0) _world.Gui.AddRetained(_commands);
+    }
+}

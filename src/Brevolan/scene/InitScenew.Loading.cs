@@ -1,0 +1,68 @@
+using System.Collections;
+using Brevolan.Engine;
+using Brevolan.Tactic;
+
+namespace Brevolan.Scene;
+
+public partial class InitScenew
+{
+    public const string LoadErrorKey = "LOAD_ERR";
+    public const string TextSheet = "Lumaro";
+
+    /// <summary>
+    /// Reads the scene file in its fixed order. It finishes within the start-up when everything
+    /// loads; a failure waits 3 s, then opens the message panel with the reason. What was built
+    /// before a failure stays.
+    /// </summary>
+    public IEnumerator LoadingFile(string strFileToOpen, XMLGeneration genXML)
+    {
+        string strErrMessage = "";
+        string strTacticName = "";
+        string strTeamData = "";
+        string? failure = null;
+
+        if (!Step(() => genXML.LoadXMLFile(strFileToOpen), ref failure))
+        {
+            yield return new WaitForSeconds(3f);
+            DisplayMessage(LoadErrorMessage(strFileToOpen, failure ?? ""));
+            Log.Error("Unable to load file: " + strFileToOpen);
+            yield break;
+        }
+        if (!Step(() => genXML.LoadCombinationDatas(strFileToOpen, out strErrMessage, out strTacticName, out strTeamData), ref failure))
+        {
+            string reason = failure ?? strErrMessage;
+            yield return new WaitForSeconds(3f);
+            DisplayMessage(LoadErrorMessage(strFileToOpen, reason));
+            Log.Error("Unable to load properties of the tactic : " + strFileToOpen + ":\n" + reason);
+            yield break;
+        }
+        Log.Info("Awake(): after LoadCombinationData() ");
+        // The comments, the figures with the side set-up and the speed control, then the zones,
+        // cones, arrows and static objects are read here in that order as their loaders join.
+    }
+
+    /// <summary>
+    /// Runs one step of the loading; an exception counts as a failed step and its message becomes
+    /// the reason shown to the user.
+    /// </summary>
+    private static bool Step(Func<bool> step, ref string? failure)
+    {
+        try
+        {
+            return step();
+        }
+        catch (Exception e)
+        {
+            Log.Error("LoadingFile(): " + e.Message);
+            failure = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>The load-error text: the localised title, the tactic's name and the reason.</summary>
+    public static string LoadErrorMessage(string strFileToOpen, string reason)
+    {
+        string shortName = strFileToOpen.Length >= 4 ? strFileToOpen[..^4] : "";
+        return Localization.Get(LoadErrorKey, TextSheet) + ":\n" + shortName + "\n" + reason;
+    }
+}

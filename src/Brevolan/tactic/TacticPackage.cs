@@ -1,0 +1,316 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using Brevolan.Engine;
+
+namespace Brevolan.Tactic;
+
+/// <summary>
+/// Unpacking of tactic packages into "tmp" of the documents folder: <see cref="D_ec"/> deciphers
+/// "&lt;name&gt;.brv" into "tmp/&lt;name&gt;.zip", <see cref="Epandre"/> extracts that archive's entries
+/// flat into "tmp", and <see cref="UnToutCurrentTacticFile"/> chains them. Each controller owns one
+/// instance in its own <see cref="PackageForm"/>; the menu's reads paths from its reader's
+/// <c>LocalDirectory</c>, the 3D scene's from <c>XMLGeneration.GetKorvelinDir()</c>.
+/// <para>
+/// A package comes from a server or a user, so nothing in it is trusted: the package name must be a
+/// plain file name of the documents folder, entries are written only as plain file names inside
+/// "tmp", never as an archive or package, and a package that expands past
+/// <see cref="MaxExpandedBytes"/> in all is refused.
+/// </para>
+/// </summary>
+public sealed class TacticPackage
+{
+    public const string PackageExtension = ".brv";
+    public const string ArchiveExtension = ".zip";
+
+    /// <summary>The most that all entries of one package may expand to.</summary>
+    public const long MaxExpandedBytes = 256L * 1024 * 1024;
+
+    private const int CipherChunk = 100;
+    private const int CopyChunk = 2048;
+
+    public TacticPackage(string documentsPath, PackageForm form)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(documentsPath);
+        ArgumentNullException.ThrowIfNull(form);
+        DocumentsPath = documentsPath;
+        Form = form;
+    }
+
+    /// <summary>The menu controller's copy, on the documents path of its reader.</summary>
+    public static TacticPackage ForMenu(string localDirectory) => new(localDirectory, PackageForm.Menu);
+
+    /// <summary>The 3D controller's copy, on <see cref="XMLGeneration.GetKorvelinDir"/>.</summary>
+    public static TacticPackage ForScene() => new(XMLGeneration.GetKorvelinDir(), PackageForm.Scene);
+
+    /// <summary>The documents folder as this copy writes it (it may end with a doubled separator).</summary>
+    public string DocumentsPath { get; }
+
+    public PackageForm Form { get; }
+
+    private string DocumentsFull => Path.TrimEndingDirectorySeparator(Path.GetFullPath(DocumentsPath));
+
+    /// <summary>The "tmp" folder, absolute and without a trailing separator.</summary>
+    public string TmpFolder => Path.Combine(DocumentsFull, XMLGeneration.TmpFolderName);
+
+    /// <summary>
+    /// Deciphers (menu form) and extracts the package <paramref name="strTacticFile"/>
+    /// ("&lt;name&gt;.brv") into "tmp". True when the archive was extracted; any failure is logged and
+    /// answers false.
+    /// </summary>
+    public bool UnToutCurrentTacticFile(string strTacticFile)
+    {
+        try
+        {
+            RequirePackageName(strTacticFile);
+            string rel = XMLGeneration.TmpFolderName + Path.DirectorySeparatorChar + strTacticFile;
+            if (!File.Exists(Path.Combine(DocumentsFull, rel))) D_ec(strTacticFile);
+            Epandre(rel);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error("UnToutCurrentTacticFile():  exception " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Menu form: deciphers the package into "tmp/&lt;name&gt;.zip". A wrong key or a damaged
+    /// package removes the partial archive and throws <see cref="DamagedPackageException"/>.
+    /// 3D form: only checks that the package still exists (the archive is the menu's).
+    /// Failures are passed on.
+    /// </summary>
+    public void D_ec(string strFilein)
+    {
+        if (!Form.Deciphers)
+        {
+            Log.Info("D_ec() strFilein= " + strFilein);
+            RequirePackageName(strFilein);
+            string package = Path.Combine(DocumentsFull, strFilein);
+            if (!File.Exists(package)) throw new FileNotFoundException("Could not find the package '" + package + "'.", package);
+            return;
+        }
+
+        string archive;
+        try
+        {
+            RequirePackageName(strFilein);
+            archive = ArchivePath(strFilein);
+            Decipher(Path.Combine(DocumentsFull, strFilein), archive);
+        }
+        catch (DamagedPackageException)
+        {
+            throw;
+        }
+        catch (IOException e)
+        {
+            Log.Error("D_ec IO error: " + e.Message);
+            throw;
+        }
+        catch (Exception e)
+        {
+            Log.Error("D_ec error: " + e.Message + e);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Extracts "tmp/&lt;name&gt;.zip" into "tmp", where &lt;name&gt; is the file name without extension of
+    /// <paramref name="strFileIn"/>. Entries land flat (directory parts dropped); later entries
+    /// replace earlier ones of the same name. Failures are passed on (the menu form logs them first).
+    /// </summary>
+    public void Epandre(string strFileIn)
+    {
+        try
+        {
+            Extract(strFileIn);
+        }
+        catch (Exception e) when (Form.LogsExtraction)
+        {
+            Log.Error("Epandre: " + e.Message + InnerText(e) + DataText(e));
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The path of the archive "tmp/&lt;name&gt;.zip" of a package or name. The name part is taken after
+    /// the last "/" or "\\" whatever the platform.
+    /// </summary>
+    public string ArchivePath(string strFile)
+    {
+        string name = Path.GetFileNameWithoutExtension(FilePart(strFile));
+        if (name.Length == 0 || name == "." || name == "..")
+            throw new ArgumentException("'" + strFile + "' names no tactic package");
+        string path = Path.GetFullPath(Path.Combine(TmpFolder, name + ArchiveExtension));
+        if (!IsDirectlyIn(path, TmpFolder))
+            throw new ArgumentException("'" + strFile + "' names no tactic package");
+        return path;
+    }
+
+    /// <summary>
+    /// Throws unless the package name is a plain file name (no separator, not "." or "..") whose
+    /// full path stays directly inside the documents folder.
+    /// </summary>
+    public void RequirePackageName(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || name == "." || name == ".." || name.IndexOfAny(Separators) >= 0
+            || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            throw new ArgumentException("'" + name + "' is not a plain package file name");
+        string full = Path.GetFullPath(Path.Combine(DocumentsFull, name));
+        if (!IsDirectlyIn(full, DocumentsFull))
+            throw new ArgumentException("'" + name + "' lies outside the documents folder");
+    }
+
+    private static readonly char[] Separators = { '/', '\\' };
+
+    private static void Decipher(string packagePath, string archivePath)
+    {
+        using var input = new FileStream(packagePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        bool damaged = false;
+        using (var output = new FileStream(archivePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            output.SetLength(0);
+            long length = input.Length;
+            var buffer = new byte[CipherChunk];
+            using var des = PackageCipher.CreateFromSettings();
+            using var decryptor = des.CreateDecryptor();
+            var crypto = new CryptoStream(output, decryptor, CryptoStreamMode.Write, leaveOpen: true);
+            try
+            {
+                long done = 0;
+                while (done < length)
+                {
+                    int n = input.Read(buffer, 0, buffer.Length);
+                    // A file that shrinks while it is read must not spin here.
+                    if (n == 0) break;
+                    crypto.Write(buffer, 0, n);
+                    done += n;
+                }
+                try
+                {
+                    crypto.FlushFinalBlock();
+                }
+                catch (CryptographicException)
+                {
+                    damaged = true;
+                }
+            }
+            finally
+            {
+                try { crypto.Dispose(); }
+                catch (CryptographicException) { damaged = true; }
+            }
+        }
+        if (!damaged) return;
+        Log.Error("D_ec error: " + DamagedPackageException.WrongKeyMessage);
+        try
+        {
+            File.Delete(archivePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("D_ec: could not remove the partial archive: " + e.Message);
+        }
+        throw new DamagedPackageException();
+    }
+
+    private void Extract(string strFileIn)
+    {
+        string archivePath = ArchivePath(strFileIn);
+        string tmp = TmpFolder;
+        // Entry names are read as .NET does by default (UTF-8, the platform's text encoding here),
+        // in both forms.
+        using var file = new FileStream(archivePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var zip = new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false);
+
+        long declared = 0;
+        foreach (var entry in zip.Entries)
+        {
+            declared += entry.Length;
+            if (declared > MaxExpandedBytes) throw TooLarge();
+        }
+
+        long written = 0;
+        var buffer = new byte[CopyChunk];
+        foreach (var entry in zip.Entries)
+        {
+            string part = FilePart(entry.FullName);
+            if (part.Length == 0) continue; // a folder
+            if (part == "." || part == ".." || part.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            {
+                Log.Warning("Epandre: entry '" + entry.FullName + "' skipped: not a plain file name");
+                continue;
+            }
+            if (part.EndsWith(ArchiveExtension, StringComparison.OrdinalIgnoreCase)
+                || part.EndsWith(PackageExtension, StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Warning("Epandre: entry '" + entry.FullName + "' skipped: archives and packages are not extracted");
+                continue;
+            }
+            string target = Path.GetFullPath(Path.Combine(tmp, part));
+            if (!IsDirectlyIn(target, tmp) || string.Equals(target, archivePath, StringComparison.OrdinalIgnoreCase))
+            {
+                Log.Warning("Epandre: entry '" + entry.FullName + "' skipped: it would be written outside \"tmp\" or over the archive");
+                continue;
+            }
+
+            bool complete = false;
+            try
+            {
+                using var source = entry.Open();
+                using var sink = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None);
+                int n;
+                while ((n = source.Read(buffer, 0, buffer.Length)) > 0)
+                {
+                    written += n;
+                    // Sizes in the archive can lie; what is actually written counts.
+                    if (written > MaxExpandedBytes) throw TooLarge();
+                    sink.Write(buffer, 0, n);
+                }
+                complete = true;
+            }
+            finally
+            {
+                if (!complete) TryDelete(target);
+            }
+        }
+    }
+
+    private static DamagedPackageException TooLarge() =>
+        new("damaged package: its entries expand past " + MaxExpandedBytes / (1024 * 1024) + " MB");
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>The last part of a name, after its last "/" or "\\".</summary>
+    internal static string FilePart(string name)
+    {
+        int cut = name.LastIndexOfAny(Separators);
+        return cut < 0 ? name : name[(cut + 1)..];
+    }
+
+    private static bool IsDirectlyIn(string fullPath, string folder)
+    {
+        string? parent = Path.GetDirectoryName(fullPath);
+        if (parent == null) return false;
+        var comparison = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+        return string.Equals(Path.TrimEndingDirectorySeparator(parent), Path.TrimEndingDirectorySeparator(folder), comparison);
+    }
+
+    private static string InnerText(Exception e) => e.InnerException == null ? "" : " " + e.InnerException.Message;
+
+    private static string DataText(Exception e)
+    {
+        if (e.Data.Count == 0) return "";
+        var text = new StringBuilder();
+        foreach (System.Collections.DictionaryEntry d in e.Data) text.Append(' ').Append(d.Key).Append('=').Append(d.Value);
+        return text.ToString();
+    }
+}

@@ -1,0 +1,257 @@
+using System.Globalization;
+using System.Xml;
+using System.Xml.XPath;
+using Brevolan.Engine;
+
+namespace Brevolan.Tactic;
+
+/// <summary>
+/// The tactic reader: a component that the menu and 3D controllers add to their own object. It
+/// keeps one XML document for its lifetime (every file it reads replaces the content), the
+/// documents-folder path, the tactic's data element, and the conversions from the file's field
+/// coordinates to the stadium. The loaders of the figures and props are further parts of this class.
+/// </summary>
+public partial class XMLGeneration : Behaviour
+{
+    public const string strLoadErrMsg = "Erreur lors du chargement du fichier : ";
+
+    /// <summary>Snapping tolerance in degrees of static-object directions.</summary>
+    public const float const_fDELTA_ANGLE_MAX = 10.0f;
+
+    /// <summary>The file y at which the mirror test of <see cref="Convert2DCoordTo3DCoord"/> switches.</summary>
+    public const float cst_fFieldWidth = 48.5f;
+
+    public const string const_strPrefixPrefabPlayer = "Player_";
+    public const string const_strPrefabCoach = "Coach";
+    public const string const_strPrefabReferee = "Referee";
+
+    /// <summary>Stadium X of file x 0 (the first goal line).</summary>
+    public const float const_fDecalTerrainX = 143.6557f;
+
+    /// <summary>Stadium Z of the mirrored file y 0 (the far sideline).</summary>
+    public const float const_fDecalTerrainZ = 149.8f;
+
+    /// <summary>Stadium Z of file y 0 (the near sideline): 48.5 + 149.8.</summary>
+    public const float const_fTerrainZMax = 198.3f;
+
+    /// <summary>The scene file's name, both in the documents folder and in "tmp".</summary>
+    public const string SceneFileName = "debug.xml";
+
+    /// <summary>Folder of the documents folder that receives the unpacked packages.</summary>
+    public const string TmpFolderName = "tmp";
+
+    /// <summary>Host of the dormant advert service; a reserved name that never resolves.</summary>
+    public const string AdWebHost = "https://ads.invalid";
+
+    /// <summary>Height of the figures' keyframes; never assigned, so 0.</summary>
+    public static int cst_posYPlayer;
+
+    // Scene files are ours, never a document type: no DTD, nothing fetched from outside.
+    private static readonly XmlReaderSettings SafeReaderSettings = new()
+    {
+        DtdProcessing = DtdProcessing.Prohibit,
+        XmlResolver = null,
+    };
+
+    internal XmlDocument _xmlDoc = new() { XmlResolver = null };
+    public XmlNode? _xndRoot;
+    public XmlWriter? _xmlwFile;
+    public string? _strKey;
+    public string? _strGenerateDate;
+    public string? _strTeam;
+    public string _strCombination = "emptytactic";
+    public string? _strAdvLoad;
+    public string? _strVideo;
+    public string? _strIsLineout;
+    public int i;
+
+    // The dormant advert client's state.
+    public string adServer_url = AdWebHost + "/serverad/desktop/";
+    public string adDataFileName = "adInfos";
+    public string[] adTextureFileName = { "adTexture1.png", "adTexture2.png", "adTexture3.png" };
+    public int nbAds;
+    public int[]? adID;
+    public int adNbViews;
+    public Texture2D[]? adTexture;
+    public bool bIsAdServerAvailable;
+
+    // FTP server settings, filled from the examples account or "server.cfg".
+    public string? _strFtpServer;
+    public int _iFtpPort;
+    public bool _bFtpPassiveMode;
+    public string? _strFtpDirectory;
+    public string? _strFtpLogin;
+    public string? _strFtpPass;
+
+    public List<string> ListMotClef = new() { "instructions", "setup", "goal", "level", "evolution" };
+
+    public string docPath = GetDocumentsPath();
+    public string currentTacticPath = GetDocumentsPath() + "currentTactic" + Path.DirectorySeparatorChar;
+
+    /// <summary>Console text object on which <see cref="DisplayMsg"/> also shows errors; scenes may set one.</summary>
+    public GameObject? gtxconsole;
+
+    /// <summary>The documents folder, ending with a separator.</summary>
+    public static string GetDocumentsPath() => DocumentsFolder.Path;
+
+    /// <summary>The documents folder as it was when this reader was created.</summary>
+    public string LocalDirectory => docPath;
+
+    /// <summary>The documents folder with one more separator (the file system reads the doubled one as one).</summary>
+    public static string GetKorvelinDir() => GetDocumentsPath() + Path.DirectorySeparatorChar;
+
+    /// <summary>The user's documents folder + "Brevolan" + separator.</summary>
+    public string GetDocumentsDir()
+    {
+        string documents = Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments, Environment.SpecialFolderOption.DoNotVerify);
+        return documents + Path.DirectorySeparatorChar + "Brevolan" + Path.DirectorySeparatorChar;
+    }
+
+    /// <summary>
+    /// Loads a scene file into the document: the documents folder's own "debug.xml" when the name
+    /// is "debug.xml", otherwise the "debug.xml" that the unpacking left in "tmp".
+    /// </summary>
+    public bool LoadXMLFile(string strXmlFile)
+    {
+        Log.Info("LoadXMLFile(): loading " + docPath + strXmlFile);
+        try
+        {
+            string path = strXmlFile == SceneFileName
+                ? Path.Combine(docPath, SceneFileName)
+                : Path.Combine(docPath, TmpFolderName, SceneFileName);
+            if (!File.Exists(path))
+            {
+                Log.Info("LoadXMLFile(): file " + path + " not found");
+                return false;
+            }
+            using (var reader = XmlReader.Create(path, SafeReaderSettings))
+                _xmlDoc.Load(reader);
+            if (_xmlDoc.SelectSingleNode("/brevolan_scene") == null)
+            {
+                Log.Info("LoadXMLFile(): file " + path + " not found");
+                return false;
+            }
+            if (_xmlDoc.SelectSingleNode("/brevolan_scene/data") == null)
+            {
+                Log.Info("LoadXMLFile(): file " + path + " not valid");
+                return false;
+            }
+            return true;
+        }
+        catch (Exception e) when (e is XmlException or IOException or UnauthorizedAccessException or ArgumentException
+                                      or NotSupportedException or System.Security.SecurityException)
+        {
+            Log.Error("Error-exception:" + e.Message);
+            DisplayMsg(strLoadErrMsg + strXmlFile + "-" + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads the tactic's data element from the loaded document: its name (combination), team,
+    /// type and key. False, with the reason in <paramref name="strErrMessage"/> (often empty), when
+    /// the name is empty or an element is missing.
+    /// </summary>
+    public bool LoadCombinationDatas(string strFileToOpen, out string strErrMessage, out string strTacticName, out string strTeamData)
+    {
+        strErrMessage = "";
+        strTacticName = "";
+        strTeamData = "";
+        try
+        {
+            var combination = _xmlDoc.SelectSingleNode("/brevolan_scene/data/combination");
+            if (combination == null) return false;
+            _strCombination = combination.InnerText;
+            strTacticName = _strCombination;
+            if (strTacticName.Length == 0)
+            {
+                strErrMessage = "\nThe name of the tactic is empty";
+                return false;
+            }
+
+            var team = _xmlDoc.SelectSingleNode("/brevolan_scene/data/team");
+            if (team == null) return false;
+            _strTeam = team.InnerText;
+            strTeamData = _strTeam;
+
+            var type = _xmlDoc.SelectSingleNode("/brevolan_scene/data/type");
+            if (type == null) return false;
+            _strIsLineout = type.InnerText;
+
+            var key = _xmlDoc.SelectSingleNode("/brevolan_scene/data/key");
+            if (key == null) return false;
+            _strKey = key.InnerText;
+            return true;
+        }
+        catch (Exception e) when (e is XmlException or XPathException or IOException)
+        {
+            Log.Error("LoadCombinationData(): exception: " + e.Message);
+            DisplayMsg(strLoadErrMsg + "-" + e.Message);
+            strErrMessage = "";
+            strTacticName = "";
+            strTeamData = "";
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A number of the scene file: "," and "." both stand for the decimal separator, and the text
+    /// is read with the current culture's number format. Throws <see cref="FormatException"/> (or
+    /// <see cref="OverflowException"/>) for a text that is no number; that ends a load.
+    /// </summary>
+    public static float String2Float(string str)
+    {
+        ArgumentNullException.ThrowIfNull(str);
+        var format = CultureInfo.CurrentCulture.NumberFormat;
+        string separator = format.NumberDecimalSeparator;
+        string text = str.Replace(",", separator).Replace(".", separator);
+        return float.Parse(text, NumberStyles.Float | NumberStyles.AllowThousands, format);
+    }
+
+    /// <summary>
+    /// File field point to stadium X and Z for players, referees' start points, balls, arrows,
+    /// zones and static objects: X = |x| + 143.6557, Z = (48.5 − y) + 149.8.
+    /// </summary>
+    public static void Convert2DCoordTo3DCoord(float fX2d, float fZ2d, out float fX3d, out float fZ3d)
+    {
+        fX3d = Math.Abs(fX2d) + const_fDecalTerrainX;
+        // Both branches give (48.5 − y) + 149.8; the test keeps the file's arithmetic order.
+        if (fZ2d < cst_fFieldWidth) fZ3d = Math.Abs(fZ2d - cst_fFieldWidth) + const_fDecalTerrainZ;
+        else fZ3d = cst_fFieldWidth - fZ2d + const_fDecalTerrainZ;
+    }
+
+    /// <summary>The coach's conversion: X = x + 143.6557 (no absolute value), Y = y, Z = 198.3 − z.</summary>
+    public static void TransformerCoordonnees(float posX, float posY, float posZ, out float posXT, out float posYT, out float posZT)
+    {
+        posXT = TransformerCoordonneesX(posX);
+        posYT = posY;
+        posZT = TransformerCoordonneesZ(posZ);
+    }
+
+    public static float TransformerCoordonneesX(float oldX) => oldX + const_fDecalTerrainX;
+
+    public static float TransformerCoordonneesZ(float oldZ) => const_fTerrainZMax - oldZ;
+
+    /// <summary>Coach and referee keyframes: X = |x| + 143.6557, Z = 198.3 − (48.5 − y).</summary>
+    public static void ConvertCoachRefereeKeyframe(float fX2d, float fZ2d, out float fX3d, out float fZ3d)
+    {
+        fX3d = Math.Abs(fX2d) + const_fDecalTerrainX;
+        fZ3d = const_fTerrainZMax - (cst_fFieldWidth - fZ2d);
+    }
+
+    /// <summary>Cones: X = x + 143.6557 (no absolute value), Z = 198.3 − (48.5 − y).</summary>
+    public static void ConvertConeCoord(float fX2d, float fZ2d, out float fX3d, out float fZ3d)
+    {
+        fX3d = fX2d + const_fDecalTerrainX;
+        fZ3d = const_fTerrainZMax - (cst_fFieldWidth - fZ2d);
+    }
+
+    /// <summary>Logs an error, and shows it on the console text object when the scene gave one.</summary>
+    public void DisplayMsg(string strErrMsg)
+    {
+        Log.Error(strErrMsg);
+        if (gtxconsole == null) return;
+        var text = gtxconsole.GetComponent<TextMesh>();
+        if (text != null) text.Text = strErrMsg;
+    }
+}

@@ -1,0 +1,136 @@
+using Brevolan.Engine;
+
+namespace Brevolan.Engine.Tests.Animations;
+
+public class AnimationCurveTests
+{
+    public static IEnumerable<object[]> Evaluations()
+    {
+        // Name, curve, time, expected value.
+        yield return new object[] { "empty", new AnimationCurve(), 0.5f, 0f };
+        yield return new object[] { "lone key, before", One(), -3f, 4f };
+        yield return new object[] { "lone key, after", One(), 9f, 4f };
+        yield return new object[] { "two automatic keys are a line", Auto((0, 0), (2, 10)), 0.5f, 2.5f };
+        yield return new object[] { "clamped before the first key", Auto((1, 3), (2, 10)), 0f, 3f };
+        yield return new object[] { "clamped after the last key", Auto((1, 3), (2, 10)), 5f, 10f };
+        yield return new object[] { "on a key", Auto((0, 0), (1, 5), (3, 1)), 1f, 5f };
+        // Flat ends: the smoothstep 3s^2 - 2s^3 at s = 1/4.
+        yield return new object[] { "flat tangents, quarter way", Flat((0, 0), (1, 1)), 0.25f, 0.15625f };
+        yield return new object[] { "flat tangents, half way", Flat((0, 2), (4, 6)), 2f, 4f };
+        // Hermite with m0 = 2 (dt 1), m1 = 0: h00*0 + h10*2 + h01*1 + h11*0 at s = 0.5 = 0.25 + 0.5.
+        yield return new object[] { "explicit tangents", new AnimationCurve(new Keyframe(0, 0, 0, 2), new Keyframe(1, 1, 0, 0)), 0.5f, 0.75f };
+        yield return new object[] { "infinite tangent holds the earlier value",
+            new AnimationCurve(new Keyframe(0, 1, 0, float.PositiveInfinity), new Keyframe(1, 5)), 0.9f, 1f };
+    }
+
+    private static AnimationCurve One()
+    {
+        var c = new AnimationCurve();
+        c.AddKey(2f, 4f);
+        return c;
+    }
+
+    private static AnimationCurve Auto(params (float T, float V)[] keys)
+    {
+        var c = new AnimationCurve();
+        foreach (var (t, v) in keys) Assert.NotEqual(-1, c.AddKey(t, v));
+        return c;
+    }
+
+    private static AnimationCurve Flat(params (float T, float V)[] keys) =>
+        new(keys.Select(k => new Keyframe(k.T, k.V)).ToArray());
+
+    [Theory]
+    [MemberData(nameof(Evaluations))]
+    public void Evaluation_is_hermite_between_keys_and_clamped_outside(string name, AnimationCurve curve, float time, float expected)
+    {
+        Assert.True(MathF.Abs(curve.Evaluate(time) - expected) < 1e-5f, $"{name}: {curve.Evaluate(time)} != {expected}");
+    }
+
+    [Fact]
+    public void Automatic_tangents_are_the_central_slope_inside_and_the_segment_slope_at_the_ends()
+    {
+        var c = Auto((0, 0), (1, 2), (3, 2));
+        Assert.Equal((2f, 2f), (c[0].InTangent, c[0].OutTangent));
+        Assert.Equal(2f / 3f, c[1].InTangent, 5);
+        Assert.Equal(2f / 3f, c[1].OutTangent, 5);
+        Assert.Equal((0f, 0f), (c[2].InTangent, c[2].OutTangent));
+
+        // A key added after the end turns the old end into an inside key with a central slope.
+        c.AddKey(4f, 6f);
+        Assert.Equal((6f - 2f) / (4f - 1f), c[2].OutTangent, 5);
+        Assert.Equal(4f, c[3].InTangent, 5);
+
+        var lone = Auto((1, 7));
+        Assert.Equal((0f, 0f), (lone[0].InTangent, lone[0].OutTangent));
+    }
+
+    [Fact]
+    public void A_key_at_a_time_the_curve_holds_is_refused_and_the_keys_stay_in_time_order()
+    {
+        var c = new AnimationCurve();
+        Assert.Equal(0, c.AddKey(2f, 1f));
+        Assert.Equal(0, c.AddKey(0f, 5f));
+        Assert.Equal(1, c.AddKey(1f, 3f));
+        Assert.Equal(-1, c.AddKey(1f, 99f));
+        Assert.Equal(-1, c.AddKey(new Keyframe(2f, 99f)));
+        Assert.Equal(-1, c.AddKey(float.NaN, 0f));
+
+        Assert.Equal(3, c.Length);
+        Assert.Equal(new[] { 0f, 1f, 2f }, c.Keys.Select(k => k.Time));
+        Assert.Equal(new[] { 5f, 3f, 1f }, c.Keys.Select(k => k.Value));
+    }
+
+    [Fact]
+    public void A_replaced_key_keeps_its_tangents_when_its_neighbours_change()
+    {
+        var c = Auto((0, 0), (1, 1), (2, 0), (3, 1));
+        var k = c[1];
+        k.OutTangent = 5f;
+        Assert.Equal(1, c.MoveKey(1, k));
+        Assert.Equal(new Keyframe(1f, 1f, 0f, 5f), c[1]);
+
+        // Automatic, the key at 1 s would now get the central slope (0 - 9) / 1.5.
+        c.AddKey(0.5f, 9f);
+        c.RemoveKey(0);
+        Assert.Equal(new[] { 0.5f, 1f, 2f, 3f }, c.Keys.Select(x => x.Time));
+        Assert.Equal(new Keyframe(1f, 1f, 0f, 5f), c[1]);
+        // Its automatic neighbour follows the keys around it.
+        Assert.Equal((1f - 9f) / (1f - 0.5f), c[0].OutTangent, 5);
+    }
+
+    [Fact]
+    public void Moving_a_key_reorders_it_and_a_taken_time_keeps_the_old_time()
+    {
+        var c = Auto((0, 0), (1, 1), (2, 2));
+        Assert.Equal(2, c.MoveKey(0, new Keyframe(5f, 7f, 1f, 1f)));
+        Assert.Equal(new[] { 1f, 2f, 5f }, c.Keys.Select(x => x.Time));
+
+        Assert.Equal(0, c.MoveKey(0, new Keyframe(2f, 3f)));
+        Assert.Equal(new[] { 1f, 2f, 5f }, c.Keys.Select(x => x.Time));
+        Assert.Equal(3f, c[0].Value);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => c.MoveKey(3, new Keyframe()));
+        Assert.Throws<ArgumentOutOfRangeException>(() => c[-1]);
+    }
+
+    public class CurveHolder : Behaviour
+    {
+        public AnimationCurve Curve = new();
+    }
+
+    [Fact]
+    public void An_object_copy_gets_its_own_curve()
+    {
+        World.Reset();
+        var template = new GameObject("t").AddComponent<CurveHolder>();
+        template.Curve.AddKey(0f, 1f);
+
+        var copy = EngineObject.Instantiate(template);
+        Assert.NotSame(template.Curve, copy.Curve);
+        Assert.Equal(template.Curve.Keys, copy.Curve.Keys);
+
+        copy.Curve.AddKey(1f, 5f);
+        Assert.Equal(1, template.Curve.Length);
+    }
+}

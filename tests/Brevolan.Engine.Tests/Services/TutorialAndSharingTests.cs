@@ -1,0 +1,60 @@
+using Brevolan.Engine;
+
+namespace Brevolan.Engine.Tests.Services;
+
+public class TutorialAndSharingTests
+{
+    public TutorialAndSharingTests() => World.Reset();
+
+    [Fact]
+    public void A_tutorial_event_is_logged_and_reaches_every_listener_even_after_a_failing_one()
+    {
+        using var log = Log.Capture();
+        var heard = new List<string>();
+        Action<string> failing = _ => throw new InvalidOperationException("listener broke");
+        Action<string> listening = heard.Add;
+        TutorialEvents.Raised += failing;
+        TutorialEvents.Raised += listening;
+        try
+        {
+            TutorialEvents.Raise("CamSide");
+        }
+        finally
+        {
+            TutorialEvents.Raised -= failing;
+            TutorialEvents.Raised -= listening;
+        }
+        Assert.Equal(new[] { "CamSide" }, heard);
+        Assert.True(log.Contains(LogLevel.Info, "CamSide"));
+        Assert.True(log.Contains(LogLevel.Error, "listener broke"));
+    }
+
+    [Theory]
+    [InlineData("fr", "fr")]
+    [InlineData("DE", "de")]
+    [InlineData("en", "en")]
+    [InlineData("es", "en")]
+    public void The_tutorial_language_is_english_french_or_german(string given, string expected)
+    {
+        try
+        {
+            TutorialEvents.Language = given;
+            Assert.Equal(expected, TutorialEvents.Language);
+        }
+        finally
+        {
+            TutorialEvents.Language = "en";
+        }
+    }
+
+    [Fact]
+    public void The_sharing_app_is_absent_and_a_share_answers_false()
+    {
+        using var log = Log.Capture();
+        Assert.False(SharingBridge.IsPresent);
+        bool? result = null;
+        SharingBridge.Share("/tmp/Brevolan-SC.png", ok => result = ok);
+        Assert.False(result);
+        Assert.True(log.Contains(LogLevel.Info, "Brevolan-SC.png"));
+    }
+}

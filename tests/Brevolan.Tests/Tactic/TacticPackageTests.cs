@@ -1,0 +1,278 @@
+extern alias packer;
+using Brevolan.Engine;
+using Brevolan.Tactic;
+using PackageEntry = packer::Brevolan.Packer.PackageEntry;
+
+namespace Brevolan.Tests.Tactic;
+
+public sealed class TacticPackageTests : IDisposable
+{
+    private readonly TacticFolder _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    private TacticPackage Menu => TacticPackage.ForMenu(XMLGeneration.GetDocumentsPath());
+
+    private static PackageEntry Text(string name, string text) => PackageEntry.FromText(name, text);
+
+    private string[] TmpFiles() => Directory.GetFileSystemEntries(_f.Tmp).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
+
+    [Fact]
+    public void Menu_form_deciphers_then_extracts_entries_flat_and_the_later_of_two_same_names_wins()
+    {
+        _f.Package("Slant.brv", new[]
+        {
+            Text("tactic/", ""),
+            Text("tactic/scenes/debug.xml", "first"),
+            Text("Slant.png", "picture"),
+            Text(@"other\debug.xml", "second"),
+            Text("notes/readme.txt", "kept too"),
+        });
+        using var log = Log.Capture();
+
+        Assert.True(Menu.UnToutCurrentTacticFile("Slant.brv"));
+
+        Assert.Equal(new[] { "Slant.png", "Slant.zip", "debug.xml", "readme.txt" }, TmpFiles());
+        Assert.Equal("second", File.ReadAllText(_f.InTmp("debug.xml")));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        // The key never reaches the log.
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(PackageCipher.const_strC_l_f) || e.Message.Contains(PackageCipher.const_strVt));
+    }
+
+    [Fact]
+    public void Two_packages_in_turn_leave_the_second_scene_and_both_thumbnails()
+    {
+        _f.TacticPackage("Alpha");
+        _f.TacticPackage("Beta");
+
+        Assert.True(Menu.UnToutCurrentTacticFile("Alpha.brv"));
+        Assert.True(Menu.UnToutCurrentTacticFile("Beta.brv"));
+
+        Assert.Contains("<combination>Beta</combination>", File.ReadAllText(_f.InTmp("debug.xml")));
+        Assert.Equal("picture of Alpha", File.ReadAllText(_f.InTmp("Alpha.png")));
+        Assert.Equal("picture of Beta", File.ReadAllText(_f.InTmp("Beta.png")));
+    }
+
+    public static TheoryData<string> Damaged => new()
+    {
+        "wrong key",
+        "cut short",
+        "last block changed",
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public void A_package_that_does_not_decipher_is_reported_damaged_and_leaves_no_archive(string damage)
+    {
+        string path = damage == "wrong key" ? WrongKeyPackage("Slant.brv") : _f.TacticPackage("Slant");
+        byte[] bytes = File.ReadAllBytes(path);
+        if (damage == "cut short") File.WriteAllBytes(path, bytes[..^3]);
+        if (damage == "last block changed")
+        {
+            // In CBC this flips the last byte of the deciphered text: the padding byte (1 to 8) becomes 0x30 or more.
+            bytes[^9] ^= 0x33;
+            File.WriteAllBytes(path, bytes);
+        }
+        using var log = Log.Capture();
+
+        Assert.False(Menu.UnToutCurrentTacticFile("Slant.brv"));
+
+        Assert.True(log.Contains(LogLevel.Error, "UnToutCurrentTacticFile():  exception damaged package or wrong key"));
+        Assert.False(File.Exists(_f.InTmp("Slant.zip")));
+        Assert.False(File.Exists(_f.InTmp("debug.xml")));
+    }
+
+    /// <summary>
+    /// A package enciphered with another key. One wrong-key text in about 256 deciphers to a valid
+    /// padding by chance; the filler makes sure this one does not, so the test is about the report.
+    /// </summary>
+    private string WrongKeyPackage(string name)
+    {
+        const string wrongKey = "Zx8!pQ4@Lm2#Vn6$";
+        for (int filler = 0; ; filler++)
+        {
+            string path = _f.Package(name, new[] { Text("debug.xml", TacticFolder.Scene("Slant")), Text("filler.txt", new string('f', filler)) }, key: wrongKey);
+            try
+            {
+                packer::Brevolan.Packer.PackageWriter.Decipher(File.ReadAllBytes(path), PackageCipher.const_strC_l_f, PackageCipher.const_strVt);
+            }
+            catch (System.Security.Cryptography.CryptographicException)
+            {
+                return path;
+            }
+        }
+    }
+
+    [Fact]
+    public void The_key_and_iv_come_from_the_one_setting()
+    {
+        const string key = "Mm3%Tq9&Bw1*Rk5^", iv = "Ee2(Hh7)Jj4_Nn8+";
+        _f.Package("Own.brv", new[] { Text("debug.xml", "own key") }, key, iv);
+
+        Assert.False(Menu.UnToutCurrentTacticFile("Own.brv"));
+
+        Settings.SetString(PackageCipher.SettingKey, PackageCipher.Compose(key, iv));
+        using var log = Log.Capture();
+        Assert.True(Menu.UnToutCurrentTacticFile("Own.brv"));
+        Assert.Equal("own key", File.ReadAllText(_f.InTmp("debug.xml")));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains(key) || e.Message.Contains(iv));
+    }
+
+    [Theory]
+    [InlineData("../x")]
+    [InlineData(@"..\x")]
+    [InlineData("/etc/x")]
+    [InlineData("a/../../x")]
+    [InlineData(@"C:\x")]
+    public void Hostile_entry_names_lose_their_folders_and_land_in_tmp(string name)
+    {
+        _f.Package("Evil.brv", new[] { Text(name, "caught"), Text("debug.xml", "scene") });
+
+        Assert.True(Menu.UnToutCurrentTacticFile("Evil.brv"));
+
+        Assert.Equal("caught", File.ReadAllText(_f.InTmp("x")));
+        Assert.False(File.Exists(_f.Doc("x")));
+        Assert.False(File.Exists(Path.Combine(_f.Root, "x")));
+        Assert.Equal(new[] { "Evil.zip", "debug.xml", "x" }, TmpFiles());
+    }
+
+    [Fact]
+    public void Dot_names_archives_and_packages_are_skipped_with_warnings_and_the_archive_is_not_overwritten()
+    {
+        _f.Package("Evil.brv", new[]
+        {
+            Text("..", "no"),
+            Text("a/.", "no"),
+            Text("b/..", "no"),
+            Text("Evil.zip", "overwrites the archive being read"),
+            Text("tmp/Evil.ZIP", "the same, in a folder"),
+            Text("other.brv", "a package"),
+            Text("nested/other.zip", "an archive"),
+            Text("debug.xml", "scene"),
+        });
+        using (var log = Log.Capture())
+        {
+            Assert.True(Menu.UnToutCurrentTacticFile("Evil.brv"));
+            Assert.Equal(7, log.Messages(LogLevel.Warning).Count(m => m.StartsWith("Epandre: entry ", StringComparison.Ordinal)));
+        }
+
+        Assert.Equal(new[] { "Evil.zip", "debug.xml" }, TmpFiles());
+        Assert.Equal("scene", File.ReadAllText(_f.InTmp("debug.xml")));
+        // Still the real archive: extracting it again works.
+        Assert.True(Menu.UnToutCurrentTacticFile("Evil.brv"));
+        Assert.False(File.Exists(_f.Doc("other.brv")));
+    }
+
+    [Theory]
+    [InlineData("../Outside.brv")]
+    [InlineData("sub/Outside.brv")]
+    [InlineData(@"sub\Outside.brv")]
+    [InlineData("/tmp/Outside.brv")]
+    [InlineData(".")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void A_package_name_that_is_not_a_plain_file_name_is_refused_in_both_forms(string name)
+    {
+        // Something for an escape to find, beside the documents folder and in a subfolder.
+        TacticFolder.Write(Path.Combine(_f.Root, "Outside.brv"), File.ReadAllBytes(_f.TacticPackage("Outside")));
+        TacticFolder.Write(_f.Doc(Path.Combine("sub", "Outside.brv")), File.ReadAllBytes(_f.Doc("Outside.brv")));
+        File.Delete(_f.Doc("Outside.brv"));
+
+        foreach (var copy in new[] { Menu, TacticPackage.ForScene() })
+        {
+            using var log = Log.Capture();
+            Assert.False(copy.UnToutCurrentTacticFile(name));
+            Assert.True(log.Contains(LogLevel.Error, "UnToutCurrentTacticFile():  exception "));
+        }
+        Assert.Empty(TmpFiles());
+    }
+
+    [Fact]
+    public void Scene_form_extracts_the_menu_archive_without_deciphering()
+    {
+        _f.TacticPackage("Slant");
+        Assert.True(Menu.UnToutCurrentTacticFile("Slant.brv"));
+        File.Delete(_f.InTmp("debug.xml"));
+        // Were it to decipher, this garbage would make it fail.
+        File.WriteAllBytes(_f.Doc("Slant.brv"), new byte[] { 1, 2, 3 });
+        using var log = Log.Capture();
+
+        Assert.True(TacticPackage.ForScene().UnToutCurrentTacticFile("Slant.brv"));
+
+        Assert.Contains("<combination>Slant</combination>", File.ReadAllText(_f.InTmp("debug.xml")));
+        Assert.True(log.Contains(LogLevel.Info, "D_ec() strFilein= Slant.brv"));
+    }
+
+    [Fact]
+    public void Scene_form_fails_for_a_package_deleted_after_the_listing_although_its_archive_is_in_tmp()
+    {
+        _f.TacticPackage("Slant");
+        Assert.True(Menu.UnToutCurrentTacticFile("Slant.brv"));
+        File.Delete(_f.InTmp("debug.xml"));
+        File.Delete(_f.Doc("Slant.brv"));
+        using var log = Log.Capture();
+
+        Assert.False(TacticPackage.ForScene().UnToutCurrentTacticFile("Slant.brv"));
+
+        Assert.True(File.Exists(_f.InTmp("Slant.zip")));
+        Assert.False(File.Exists(_f.InTmp("debug.xml")));
+        Assert.True(log.Contains(LogLevel.Info, "D_ec() strFilein= Slant.brv"));
+        Assert.True(log.Contains(LogLevel.Error, "UnToutCurrentTacticFile():  exception "));
+    }
+
+    [Fact]
+    public void Scene_form_without_the_menu_archive_fails_and_logs_only_through_the_chain()
+    {
+        _f.TacticPackage("Slant");
+        using var log = Log.Capture();
+
+        Assert.False(TacticPackage.ForScene().UnToutCurrentTacticFile("Slant.brv"));
+
+        var errors = log.Messages(LogLevel.Error).ToArray();
+        Assert.Single(errors);
+        Assert.StartsWith("UnToutCurrentTacticFile():  exception ", errors[0]);
+    }
+
+    [Fact]
+    public void Menu_form_logs_its_extraction_failure_before_passing_it_on()
+    {
+        // Deciphers fine but is no zip archive.
+        File.WriteAllBytes(_f.Doc("Junk.brv"), packer::Brevolan.Packer.PackageWriter.Encipher(new byte[40], PackageCipher.const_strC_l_f, PackageCipher.const_strVt));
+        using var log = Log.Capture();
+
+        Assert.False(Menu.UnToutCurrentTacticFile("Junk.brv"));
+
+        Assert.True(log.Contains(LogLevel.Error, "Epandre: "));
+        Assert.True(log.Contains(LogLevel.Error, "UnToutCurrentTacticFile():  exception "));
+    }
+
+    [Fact]
+    public void A_package_missing_from_the_documents_folder_fails_in_the_menu_form()
+    {
+        using var log = Log.Capture();
+
+        Assert.False(Menu.UnToutCurrentTacticFile("Nowhere.brv"));
+
+        Assert.True(log.Contains(LogLevel.Error, "D_ec IO error: "));
+        Assert.True(log.Contains(LogLevel.Error, "UnToutCurrentTacticFile():  exception "));
+    }
+
+    [Fact]
+    public void A_package_that_expands_past_256_MB_in_all_is_refused_as_damaged()
+    {
+        const long part = TacticPackage.MaxExpandedBytes / 2 + 1;
+        _f.Package("Bomb.brv", new[]
+        {
+            Text("debug.xml", "scene"),
+            PackageEntry.Zeros("a.bin", part),
+            PackageEntry.Zeros("b.bin", part),
+        });
+        Assert.True(new FileInfo(_f.Doc("Bomb.brv")).Length < 2 * 1024 * 1024);
+        using var log = Log.Capture();
+
+        Assert.False(Menu.UnToutCurrentTacticFile("Bomb.brv"));
+
+        Assert.True(log.Contains(LogLevel.Error, "UnToutCurrentTacticFile():  exception damaged package"));
+        Assert.Equal(new[] { "Bomb.zip" }, TmpFiles());
+    }
+}
