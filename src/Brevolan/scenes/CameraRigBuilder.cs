@@ -40,20 +40,21 @@ public static class CameraRigBuilder
             c.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
         });
 
-        controller.CameraSide = Make("CameraSide", SceneDepth, new Vector3(controller.xMin, 14f, SidelineNear - 30f), c =>
+        // Above the front rows of the near stand, looking across the field.
+        controller.CameraSide = Make("CameraSide", SceneDepth, new Vector3(controller.xMin, 10f, SidelineNear - 11f), c =>
         {
             c.FieldOfView = 40f;
-            c.Transform.Rotation = Quat.Euler(18f, 0f, 0f);
+            c.Transform.Rotation = Quat.Euler(20f, 0f, 0f);
             var anim = c.GameObject.AddComponent<Animation>();
-            anim.AddClip(SideClip(controller.xMin, controller.xMax), InitScenew.SideClip);
             anim.PlayAutomatically = false;
+            anim.Clip = SideClip(controller.xMin, controller.xMax);
         });
 
         controller.CameraTour = Make("CameraTour", SceneDepth, new Vector3(CentreX, 40f, SidelineNear - 70f), c =>
         {
             var anim = c.GameObject.AddComponent<Animation>();
-            anim.AddClip(TourClip(), InitScenew.TourClip);
             anim.PlayAutomatically = false;
+            anim.Clip = TourClip();
             c.GameObject.AddComponent<CameraTourMove>();
             c.GameObject.AddComponent<CameraAim>().aimAt = fieldCentre.Transform;
         });

@@ -156,6 +156,20 @@ public class CameraRigTests
     }
 
     [Fact]
+    public void The_side_camera_stands_where_its_saved_clip_time_puts_it()
+    {
+        using var scene = Open(f =>
+        {
+            Settings.SetString(InitScenew.KeyPreferredCamera, "CameraSide");
+            Settings.SetFloat(InitScenew.KeyCameraSidePosition, Brevolan.Scenes.CameraRigBuilder.SideClipLength / 2f);
+        });
+        scene.Run(FieldScene.Frame);
+        var c = scene.Controller;
+        Assert.True(c.CameraSide!.GetComponent<Animation>()!.IsPlaying(InitScenew.SideClip));
+        Assert.Equal((c.xMin + c.xMax) / 2f, c.CameraSide.Transform.Position.X, 2);
+    }
+
+    [Fact]
     public void Quit_saves_the_active_camera_and_the_clip_positions()
     {
         using var scene = Open();
