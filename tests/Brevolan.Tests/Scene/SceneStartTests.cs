@@ -10,6 +10,13 @@ public class SceneStartTests
 {
     private static void ValidDebugXml(TacticFolder f) => TacticFolder.Write(f.Doc("debug.xml"), TacticFolder.Scene("Demo"));
 
+    /// <summary>A package "Play.brv" that the menu's listing has deciphered and unpacked into "tmp".</summary>
+    private static void ListedByMenu(TacticFolder f)
+    {
+        f.TacticPackage("Play");
+        Assert.True(TacticPackage.ForMenu(f.Docs).UnToutCurrentTacticFile("Play.brv"));
+    }
+
     [Fact]
     public void Without_the_menu_the_scene_loads_the_documents_debug_xml()
     {
@@ -71,8 +78,7 @@ public class SceneStartTests
         using var log = Log.Capture();
         using var scene = new FieldScene("Play.brv", f =>
         {
-            f.TacticPackage("Play");
-            Assert.True(TacticPackage.ForMenu(f.Docs).UnToutCurrentTacticFile("Play.brv"));
+            ListedByMenu(f);
             File.Delete(f.Doc("Play.brv"));
         });
         Assert.True(File.Exists(scene.Folder.InTmp("Play.zip")));
@@ -96,8 +102,7 @@ public class SceneStartTests
         using var log = Log.Capture();
         using var scene = new FieldScene("Play.brv", f =>
         {
-            f.TacticPackage("Play");
-            Assert.True(TacticPackage.ForMenu(f.Docs).UnToutCurrentTacticFile("Play.brv"));
+            ListedByMenu(f);
             File.Delete(f.InTmp("debug.xml"));
         });
         scene.Run(4f);
