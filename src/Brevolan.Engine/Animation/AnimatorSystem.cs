@@ -1,0 +1,42 @@
+using System.Runtime.CompilerServices;
+
+namespace Brevolan.Engine;
+
+/// <summary>
+/// Runs every enabled <see cref="Animator"/> on a live object: its state machine at the animation
+/// point of the frame, and its look-at in the inverse-kinematics pass, where the look-at is cleared
+/// and the components of the animator's object get "OnAnimatorIK" (layer 0) to set it for this frame.
+/// </summary>
+internal sealed class AnimatorSystem
+{
+    private static readonly ConditionalWeakTable<World, AnimatorSystem> Systems = new();
+
+    private AnimatorSystem(World world)
+    {
+        world.AddSystem(FramePhase.Animation, Advance);
+        world.AddSystem(FramePhase.InverseKinematics, InverseKinematics);
+    }
+
+    public static AnimatorSystem For(World world) => Systems.GetValue(world, w => new AnimatorSystem(w));
+
+    private static void Advance(World world)
+    {
+        float dt = world.DeltaTime;
+        foreach (var animator in world.FindObjectsOfType<Animator>().ToArray())
+        {
+            if (!animator.IsActiveAndEnabled) continue;
+            try { animator.Advance(dt); }
+            catch (Exception e) { Log.Error($"Animator on '{animator.GameObject.Name}': {e}"); }
+        }
+    }
+
+    private static void InverseKinematics(World world)
+    {
+        foreach (var animator in world.FindObjectsOfType<Animator>().ToArray())
+        {
+            if (!animator.IsActiveAndEnabled) continue;
+            animator.ClearLookAt();
+            animator.GameObject.SendMessage("OnAnimatorIK", 0, requireReceiver: false);
+        }
+    }
+}
