@@ -30,7 +30,10 @@ public static class CameraRigBuilder
         fieldCentre.Transform.Position = new Vector3(CentreX, 0f, CentreZ);
 
         controller.CameraMain = Make("CameraMain", MainDepth, new Vector3(CentreX, 42f, SidelineNear - 52f), c =>
-            c.Transform.LookAt(new Vector3(CentreX, 0f, CentreZ + 4f)));
+        {
+            c.Transform.LookAt(new Vector3(CentreX, 0f, CentreZ + 4f));
+            c.GameObject.AddComponent<MonMouseLook>();
+        });
 
         controller.CameraTop = Make("CameraTop", SceneDepth, new Vector3(CentreX, 120f, CentreZ), c =>
         {
@@ -38,6 +41,11 @@ public static class CameraRigBuilder
             c.OrthographicSize = 37f;
             // Straight down with the far sideline at the top of the screen.
             c.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
+            var zoom = c.GameObject.AddComponent<CameraTopZoom>();
+            zoom.fOSMin = 8f;
+            zoom.fOSMax = 45f;
+            zoom.fieldHalfSizeX = (EndLineRed - EndLineBlue) / 2f;
+            zoom.fieldHalfSizeZ = FieldWidth / 2f;
         });
 
         // Above the front rows of the near stand, looking across the field.
@@ -48,6 +56,7 @@ public static class CameraRigBuilder
             var anim = c.GameObject.AddComponent<Animation>();
             anim.PlayAutomatically = false;
             anim.Clip = SideClip(controller.xMin, controller.xMax);
+            c.GameObject.AddComponent<CameraFingerZoom>();
         });
 
         controller.CameraTour = Make("CameraTour", SceneDepth, new Vector3(CentreX, 40f, SidelineNear - 70f), c =>
@@ -62,7 +71,12 @@ public static class CameraRigBuilder
         controller.CameraBack = Make("CameraBack", SceneDepth, new Vector3(EndLineBlue - 25f, 22f, CentreZ), c =>
         {
             c.Transform.LookAt(centre.Transform.Position);
-            c.GameObject.AddComponent<OrbitCamera>().target = centre.Transform;
+            var orbit = c.GameObject.AddComponent<OrbitCamera>();
+            orbit.target = centre.Transform;
+            // Stadium-sized: far enough back to see a whole half of the field.
+            orbit.distance = 45f;
+            orbit.minDistance = 12f;
+            orbit.maxDistance = 80f;
         });
 
         controller.CameraThird = Make("CameraThird", SceneDepth, new Vector3(CentreX, 8f, SidelineNear - 8f), c =>

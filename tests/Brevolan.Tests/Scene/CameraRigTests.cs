@@ -6,19 +6,7 @@ using Brevolan.Tests.Tactic;
 
 namespace Brevolan.Tests.Scene;
 
-/// <summary>Stand-ins for camera control scripts, found by their names like the real ones.</summary>
-public class CameraTopZoom : Behaviour
-{
-    public bool? Paused;
-    void SetPause(bool p) => Paused = p;
-}
-
-public class CameraFingerZoom : Behaviour
-{
-    public bool? Paused;
-    void SetPause(bool p) => Paused = p;
-}
-
+/// <summary>A figure's first-person switch, as the figures answer it.</summary>
 public class FigureEye : Behaviour
 {
     public int Calls;
@@ -206,8 +194,8 @@ public class CameraRigTests
     {
         using var scene = Open();
         var c = scene.Controller;
-        var topZoom = c.CameraTop!.GameObject.AddComponent<CameraTopZoom>();
-        var sideZoom = c.CameraSide!.GameObject.AddComponent<CameraFingerZoom>();
+        var topZoom = c.CameraTop!.GetComponent<CameraTopZoom>()!;
+        var sideZoom = c.CameraSide!.GetComponent<CameraFingerZoom>()!;
         var backOrbit = c.CameraBack!.GetComponent<OrbitCamera>()!;
 
         c.SetCamTopActive();
@@ -235,21 +223,21 @@ public class CameraRigTests
     {
         using var scene = Open();
         var c = scene.Controller;
-        var topZoom = c.CameraTop!.GameObject.AddComponent<CameraTopZoom>();
-        var sideZoom = c.CameraSide!.GameObject.AddComponent<CameraFingerZoom>();
+        var topZoom = c.CameraTop!.GetComponent<CameraTopZoom>()!;
+        var tourMove = c.CameraTour!.GetComponent<CameraTourMove>()!;
         c.CameraTop.Enabled = true;
-        c.CameraSide.Enabled = true;
+        c.CameraTour.Enabled = true;
 
         c.AnimationCameraPause(true);
         Assert.False(c.bSliderUnmodified);
-        Assert.True(sideZoom.Paused);
-        Assert.Null(topZoom.Paused);
+        Assert.True(tourMove.bIsPaused);
+        Assert.False(topZoom.bIsPaused);
 
+        // In the main view no script is told, so the tour camera's pause stays as it was.
         c.SetCamMainActive();
-        sideZoom.Paused = null;
         c.AnimationCameraPause(false);
         Assert.True(c.bSliderUnmodified);
-        Assert.Null(sideZoom.Paused);
+        Assert.True(tourMove.bIsPaused);
     }
 
     [Fact]

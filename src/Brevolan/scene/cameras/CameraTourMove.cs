@@ -2,7 +2,10 @@ using Brevolan.Engine;
 
 namespace Brevolan.Scene.Cameras;
 
-/// <summary>Moves the tour camera along its looping clip "Default" by a swipe; the clip itself plays at speed 0.</summary>
+/// <summary>
+/// Moves the tour camera along its looping clip "Default" by a swipe; the clip plays at speed 0 and
+/// only its normalised time places the camera.
+/// </summary>
 public sealed class CameraTourMove : Behaviour
 {
     public float animPosition;
@@ -13,4 +16,16 @@ public sealed class CameraTourMove : Behaviour
     public float Position => animPosition;
 
     public void SetPause(bool pause) => bIsPaused = pause;
+
+    public bool GetPaused() => bIsPaused;
+
+    void LateUpdate()
+    {
+        if (bIsPaused || !CameraInput.CameraOn(this)) return;
+        var anim = GetComponent<Animation>();
+        if (anim == null || !anim.IsPlaying() || !CameraInput.SingleMovedTouch(out var touch)) return;
+        animPosition += touch.DeltaPosition.X * animRate;
+        var state = anim[InitScenew.TourClip];
+        if (state != null) state.NormalizedTime = animPosition;
+    }
 }
