@@ -11,9 +11,9 @@ namespace Brevolan.Raylib;
 /// The desktop window: opens it, feeds the world its input and clocks, steps it once a frame and
 /// draws what it describes. Drawing happens inside the world's frame: at its Draw point every
 /// camera's scene; at its frame-end point the GUI's draw list, then pending screen captures, then
-/// the buffer swap. The GUI waits for frame end because systems of one phase run in the order they
-/// were added, and the retained widgets add their commands at GUI end from a system that may be
-/// added after this host's; by frame end the list is final whatever the order. A capture that an
+/// the buffer swap; after the step, the audio sources are brought in line (<see cref="RaylibAudio"/>).
+/// The GUI waits for frame end because systems of one phase run in the order they were added, and
+/// the retained widgets add their commands at GUI end from a system that may be added after this host's; by frame end the list is final whatever the order. A capture that an
 /// end-of-frame routine asks for is thus met in the same frame, with the whole picture. Escape is
 /// an ordinary key here: the window closes only by its close button or <see cref="Application.Quit"/>,
 /// and either way <see cref="Run"/> runs the quit hooks before closing it. One window per process at a time.
@@ -31,6 +31,7 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneRenderer _scene;
     private readonly GuiPainter _gui;
     private readonly RaylibTextMeasurer _measurer;
+    private readonly RaylibAudio _audio = new();
     private readonly ITextMeasurer _previousMeasurer;
     private readonly Func<double>? _previousClock;
     private readonly (int Width, int Height) _previousScreen;
@@ -130,6 +131,7 @@ public sealed class RaylibHost : IDisposable
         _input.Read();
         _frameShown = false;
         _world.Step(Rl.GetFrameTime());
+        _audio.Update(_world);
         // A frame whose drawing systems did not finish still has to be shown, or the window stops answering.
         if (!_frameShown)
         {
@@ -187,6 +189,7 @@ public sealed class RaylibHost : IDisposable
             GUI.TextMeasurer = _previousMeasurer;
             _world.RealClock = _previousClock;
             Screen.SetSize(_previousScreen.Width, _previousScreen.Height);
+            _audio.Dispose();
             _scene.Dispose();
             _textures.Dispose();
             _fonts.Dispose();

@@ -10,9 +10,9 @@ namespace Brevolan.Raylib;
 /// <summary>
 /// Draws the 3D scene for every enabled camera, lowest depth first: clears its viewport as its
 /// flags say, then draws the visible mesh renderers on the layers of its culling mask, opaque ones
-/// first, then transparent ones and 3D text from far to near with alpha blending and no depth
-/// writes. The matrices and winding follow <see cref="GlSpace"/>. Leaves raylib's 2D state as it
-/// found it, for the GUI.
+/// first, then the trails, then transparent ones and 3D text from far to near with alpha blending
+/// and no depth writes. The matrices and winding follow <see cref="GlSpace"/>. Leaves raylib's 2D
+/// state as it found it, for the GUI.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -22,6 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly TextMeshDrawer _text;
+    private readonly TrailDrawer _trails = new();
     private RlMaterial _material;
 
     private readonly List<MeshRenderer> _renderers = new();
@@ -52,6 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _renderers.AddRange(world.FindObjectsOfType<MeshRenderer>());
         _texts.Clear();
         _texts.AddRange(world.FindObjectsOfType<TextMesh>());
+        _trails.Collect(world);
         _shader?.SetLight(Light.FirstDirectional());
         Rlgl.DrawRenderBatchActive();
         var projection2D = Rlgl.GetMatrixProjection();
@@ -100,6 +102,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             DrawMesh(r, mesh!, frame, transparent: false);
         }
+        _trails.Draw(camera);
         foreach (var t in _texts)
             if (t.IsVisible && camera.Draws(t.GameObject.Layer) && t.Text.Length > 0)
                 _blended.Add((Vector3.DistanceSquared(eye, t.Transform.Position), t));

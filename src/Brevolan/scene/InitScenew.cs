@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevolan.Engine;
+using Brevolan.Entities;
 using Brevolan.Menu;
 using Brevolan.Scene.Cameras;
 using Brevolan.Tactic;
@@ -92,6 +93,7 @@ public partial class InitScenew : Behaviour
     public GameObject? prefPlot;
     public string? _strDocPath;
     public GameObject? goSlider;
+    public AnimationTimeControl? atc;
     public bool bFPSCamActive;
     public bool bShowingPieMenu;
     public bool wasLastFrameFullScreen;
@@ -99,6 +101,7 @@ public partial class InitScenew : Behaviour
     public Vector2 v2PopupSize;
     public bool bMessagePopup;
     public string strMessagePopup = "";
+    public AnimationSpeedControl? scriptAnimSpeedControl;
     public float fAnimationSpeed = 1f;
     public UiToggle? CameraSideBtn, CameraBackBtn, CameraAroundBtn, CameraTopBtn;
     public UiText? txCurrentFPSView;
@@ -231,6 +234,7 @@ public partial class InitScenew : Behaviour
         var post = GameObject.Find("poteauRed");
         if (orbit != null && post != null) orbit.target = post.Transform;
         goSlider = GameObject.Find("AnimationTimeControl");
+        atc = goSlider != null ? goSlider.GetComponent<AnimationTimeControl>() : null;
         selectIndex = 0;
         maxSelections = 11;
         SelectedPlayers = new GameObject?[11];
@@ -241,6 +245,8 @@ public partial class InitScenew : Behaviour
         linePointsPlayers = new List<Vector2>(11);
         if (InstagramIsAvailable() && InstaBtn != null) InstaBtn.GameObject.SetActive(true);
     }
+
+    void Update() => ReadSpeedKeys();
 
     private void RestorePreferredCamera()
     {
@@ -333,6 +339,11 @@ public partial class InitScenew : Behaviour
             Log.Info("Arrows were destroyed and reLoading last XML File");
         }
         StartUp(lookForMenu: false);
+        var timeControl = GameObject.Find("AnimationTimeControl");
+        var timeScript = timeControl != null ? timeControl.GetComponent<AnimationTimeControl>() : null;
+        if (timeScript != null) timeScript.ResetOnReloadFile();
+        // A tactic without figures never found the speed control.
+        if (scriptAnimSpeedControl != null) scriptAnimSpeedControl.Reset();
         fTimeElapsed = 0f;
         if (bComment)
         {

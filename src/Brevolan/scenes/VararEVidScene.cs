@@ -22,5 +22,7 @@ public static class VararEVidScene
         var controller = manager.AddComponent<InitScenew>();
         CameraRigBuilder.Build(controller);
         ScenePanels.Build(controller);
+        TimelineControlsBuilder.Build(controller);
+        TimelineControlsBuilder.AudioTrack(controller);
     }
 }

@@ -1,0 +1,368 @@
+using System.Collections;
+using Brevolan.Engine;
+using Brevolan.Entities;
+using Brevolan.Scene.Cameras;
+
+namespace Brevolan.Scene;
+
+public partial class InitScenew
+{
+    public const string CommentClip = "comment";
+    public const string ArrowClip = "arrow";
+    public const string ZoneClip = "zone";
+    public const string BallClip = "ball";
+
+    private static readonly string[] RefereeNames = { "Referee", "Referee2", "Referee3" };
+
+    /// <summary>Plays everything from time 0; a timeline left at its end is rewound first.</summary>
+    public void StartMotionPathAndAnimations(bool bIsStarting)
+    {
+        if (atc != null && fTimeElapsed >= atc.GetMaxDuration())
+        {
+            ResetMotionPathAndAnimations();
+            fTimeElapsed = 0f;
+        }
+
+        var anim = GetComponent<Animation>();
+        if (anim != null && anim.GetClipCount() > 0)
+        {
+            RestartAudioTrack();
+            if (OverlayState(CommentClip) != null)
+            {
+                windowCommentContent = null;
+                RestartOverlay(anim, CommentClip);
+            }
+            if (OverlayState(ArrowClip) != null) RestartOverlay(anim, ArrowClip);
+            if (OverlayState(ZoneClip) != null) RestartOverlay(anim, ZoneClip);
+        }
+
+        // With a stop-motion player set, play starts no player: pause and resume act on that one.
+        if (string.IsNullOrEmpty(strPlayerStopMotion))
+            foreach (var player in Players())
+                StartCoroutine(StartMotion(player));
+        // The balls, the coach and the referees start here once they have their components.
+
+        bAnimationIsPlayed = true;
+    }
+
+    /// <summary>A toggle: pauses everything while playing, else resumes it.</summary>
+    public void PauseMotionPathAndAnimations()
+    {
+        if (bAnimationIsPlayed)
+        {
+            foreach (var state in OverlayStates()) state.Speed = 0f;
+            foreach (var ball in GameObject.FindGameObjectsWithTag("Ball")) ball.SendMessage("PauseMotionPath", null, false);
+            SendToStopMotionPlayers("PauseMotionPath", null);
+            SendToCoachAndReferees("PauseMotionPath", null);
+            // The audio track goes on.
+            bAnimationIsPlayed = false;
+        }
+        else
+        {
+            var audio = AudioTrack;
+            if (audio != null) audio.Play();
+            // Only clips that play take the speed: stopped ones stay stopped.
+            foreach (var state in OverlayStates()) state.Speed = OverlayPlaySpeed;
+            foreach (var ball in GameObject.FindGameObjectsWithTag("Ball")) ball.SendMessage("PlayMotionPath", null, false);
+            SendToStopMotionPlayers("PlayMotionPath", false);
+            SendToCoachAndReferees("PlayMotionPath", false);
+            bAnimationIsPlayed = true;
+        }
+    }
+
+    /// <summary>Rewinds everything to time 0, at normal speed, and stops.</summary>
+    public void ResetMotionPathAndAnimations()
+    {
+        if (scriptAnimSpeedControl != null) scriptAnimSpeedControl.ResetSpeedMotion();
+        var anim = GetComponent<Animation>();
+        if (OverlayState(CommentClip) != null)
+        {
+            anim!.Stop(CommentClip);
+            windowCommentContent = null;
+        }
+        if (OverlayState(ArrowClip) != null) anim!.Stop(ArrowClip);
+        if (OverlayState(ZoneClip) != null) anim!.Stop(ZoneClip);
+
+        var audio = AudioTrack;
+        if (audio != null && audio.IsPlaying)
+        {
+            audio.Stop();
+            audio.Time = 0f;
+        }
+
+        SendToCoachAndReferees("ResetMotionPath", null);
+        foreach (var ball in GameObject.FindGameObjectsWithTag("Ball")) ball.SendMessage("ResetMotionPath", null, false);
+        foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("ResetMotionPath", null, false);
+
+        if (atc != null) atc.CancelStopOtherPlayers();
+        bAnimationIsPlayed = false;
+    }
+
+    /// <summary>Restarts the tactic from its start at half speed.</summary>
+    public void StartSlowMotion50Pct()
+    {
+        ResetMotionPathAndAnimations();
+        // The rewind put the timeline at 0: a seek to the end must not make play rewind again,
+        // which would bring the speed back to normal.
+        fTimeElapsed = 0f;
+        if (scriptAnimSpeedControl != null) scriptAnimSpeedControl.AnimationSlowMotion50pct();
+        StartMotionPathAndAnimations(false);
+    }
+
+    /// <summary>Holds the overlays at a timeline time, for the time slider.</summary>
+    public void SetAnimationTime(float time)
+    {
+        if (OverlayState(CommentClip) is { } comment)
+        {
+            comment.Speed = 0f;
+            comment.Time = time;
+        }
+        if (OverlayState(ArrowClip) is { } arrow)
+        {
+            arrow.Speed = 0f;
+            arrow.Time = time;
+        }
+        if (OverlayState(ZoneClip) is { } zone)
+        {
+            zone.Speed = 0f;
+            zone.Time = time;
+        }
+        fTimeElapsed = time;
+    }
+
+    /// <summary>The overlays' speed from the speed control: running clips take it, held ones keep 0.</summary>
+    public void SetAnimationSpeed(float speed)
+    {
+        fAnimationSpeed = speed;
+        foreach (var state in OverlayStates())
+            if (state.Speed != 0f) state.Speed = speed;
+    }
+
+    /// <summary>Starts one player from its start, then waits a frame.</summary>
+    public IEnumerator StartMotion(PlayerMainScript player)
+    {
+        player.PlayMotionPath(true);
+        yield return null;
+    }
+
+    /// <summary>Focus on one player: it plays, every other player is toggled.</summary>
+    public void PauseAllOthersPlayers(string number)
+    {
+        string name = cst_strPrefixPrefabPlayer + number;
+        foreach (var go in GameObject.FindGameObjectsWithTag("Players"))
+        {
+            if (go.Name == name)
+            {
+                var player = go.GetComponent<PlayerMainScript>();
+                if (player == null) continue;
+                if (player.IsPaused()) go.SendMessage("PlayMotionPath", true, false);
+                player.SetFocused(true);
+            }
+            else go.SendMessage("PauseMotionPath", null, false);
+        }
+        if (bAnimationIsPlayed)
+            foreach (var ball in GameObject.FindGameObjectsWithTag("Ball")) ball.SendMessage("PauseMotionPath", null, false);
+    }
+
+    /// <summary>Ends the focus on one player: every player resumes.</summary>
+    public void ReleaseAllOthersPlayers(string number)
+    {
+        var focused = FindPlayer(number);
+        if (focused != null) focused.SetFocused(false);
+        foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("PlayMotionPath", false, false);
+        if (bAnimationIsPlayed)
+        {
+            var ball = GameObject.FindWithTag("Ball");
+            if (ball != null) ball.SendMessage("PauseMotionPath", null, false);
+        }
+    }
+
+    public void EnableStopOtherPlayers(string number) => strPlayerStopMotion = cst_strPrefixPrefabPlayer + number;
+
+    public void DisableStopOtherPlayers() => strPlayerStopMotion = "";
+
+    /// <summary>The current player by number; a number that names no player clears it.</summary>
+    public void SetGoCurrentPlayer(string? number) =>
+        goCurrentPlayer = number == null ? null : GameObject.Find(cst_strPrefixPrefabPlayer + number);
+
+    public void EnabledTrailParticles()
+    {
+        if (goCurrentPlayer != null) goCurrentPlayer.SendMessage("EnableTrailParticle", null, false);
+    }
+
+    public void DisabledTrailParticles()
+    {
+        if (goCurrentPlayer != null) goCurrentPlayer.SendMessage("DisableTrailParticle", null, false);
+    }
+
+    /// <summary>Whether the trail among the children of that player is on; false without such a player.</summary>
+    public bool FindPlayerTrajIsActivated(string number)
+    {
+        var go = GameObject.Find(cst_strPrefixPrefabPlayer + number);
+        var trail = go != null ? go.GetComponentInChildren<TrailRenderer>() : null;
+        return trail != null && trail.Enabled;
+    }
+
+    public bool FindPlayerFocusIsActivated(string number) => FindPlayer(number)?.IsFocused() ?? false;
+
+    /// <summary>Whether the third-person camera's follow script is on that player.</summary>
+    public bool FindPlayerCamThirdIsActivated(string number)
+    {
+        var third = GameObject.Find("CameraThird");
+        var script = third != null ? third.GetComponent<CameraThirdRotation>() : null;
+        return script != null && script.target != null && script.target.GameObject.Name == cst_strPrefixPrefabPlayer + number;
+    }
+
+    /// <summary>True once no player is still on its path and no ball clip plays.</summary>
+    public bool EndOfAnimation()
+    {
+        foreach (var player in Players())
+            if (player.bMPathIsNotFinished) return false;
+        foreach (var ball in GameObject.FindGameObjectsWithTag("Ball"))
+        {
+            var anim = ball.GetComponent<Animation>();
+            if (anim != null && anim.IsPlaying(BallClip)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Starts recording the figures' placements.</summary>
+    public void ReplayRecord()
+    {
+        // The service forgets what it tracks when the scene starts, so the figures join here.
+        ReplayRecorder.TrackTag("Players");
+        ReplayRecorder.TrackTag("Ball");
+        ReplayRecorder.StartRecording();
+    }
+
+    /// <summary>Ends a recording under way and plays the recording from its start.</summary>
+    public void ReplayPlay()
+    {
+        if (ReplayRecorder.IsRecording) ReplayRecorder.StopRecording();
+        ReplayRecorder.StartReplay();
+    }
+
+    /// <summary>A toggle: a held playback goes on from where it is, a running one is held.</summary>
+    public void ReplayPause()
+    {
+        if (ReplayRecorder.IsPaused) ReplayRecorder.Resume();
+        else ReplayRecorder.Pause();
+    }
+
+    /// <summary>Back to the live scene: recording and playback end and the replay panel closes.</summary>
+    public void ReplayGoLive()
+    {
+        if (ReplayRecorder.IsRecording) ReplayRecorder.StopRecording();
+        if (ReplayRecorder.IsReplaying) ReplayRecorder.StopReplay();
+        if (PanelReplayDnDrop != null) PanelMotion.Close(PanelReplayDnDrop);
+    }
+
+    /// <summary>Moves the playback to the replay slider's position (0 to 1) when it is elsewhere.</summary>
+    public void ReplaySlider()
+    {
+        if (SliderReplay == null) return;
+        float position = SliderReplay.Value;
+        if (position != ReplayRecorder.NormalizedTime) ReplayRecorder.Seek(position);
+    }
+
+    /// <summary>The page keys step the playback speed; they rest while a player's context menu is shown.</summary>
+    private void ReadSpeedKeys()
+    {
+        if (bShowingPieMenu || scriptAnimSpeedControl == null) return;
+        if (Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.KeypadMinus)) scriptAnimSpeedControl.AnimationSpeedDown();
+        if (Input.GetKeyDown(KeyCode.PageUp) || Input.GetKeyDown(KeyCode.KeypadPlus)) scriptAnimSpeedControl.AnimationSpeedUp();
+    }
+
+    /// <summary>The controller's audio track, on its own object.</summary>
+    private AudioSource? AudioTrack => GetComponent<AudioSource>();
+
+    /// <summary>Plays the audio track from its start, also when it was playing.</summary>
+    private void RestartAudioTrack()
+    {
+        var audio = AudioTrack;
+        if (audio == null) return;
+        if (audio.IsPlaying)
+        {
+            audio.Stop();
+            audio.Time = 0f;
+        }
+        audio.Play();
+    }
+
+    private PlayerMainScript? FindPlayer(string number)
+    {
+        var go = GameObject.Find(cst_strPrefixPrefabPlayer + number);
+        return go != null ? go.GetComponent<PlayerMainScript>() : null;
+    }
+
+    /// <summary>The player components of every object tagged "Players", looked up anew each time.</summary>
+    private static List<PlayerMainScript> Players()
+    {
+        var players = new List<PlayerMainScript>();
+        foreach (var go in GameObject.FindGameObjectsWithTag("Players"))
+        {
+            var player = go.GetComponent<PlayerMainScript>();
+            if (player != null) players.Add(player);
+        }
+        return players;
+    }
+
+    /// <summary>Every player, or only the stop-motion player when one is named.</summary>
+    private void SendToStopMotionPlayers(string message, object? value)
+    {
+        foreach (var go in GameObject.FindGameObjectsWithTag("Players"))
+            if (string.IsNullOrEmpty(strPlayerStopMotion) || go.Name == strPlayerStopMotion)
+                go.SendMessage(message, value, false);
+    }
+
+    /// <summary>"Coach" when one was loaded, then the first three referees when any was.</summary>
+    private void SendToCoachAndReferees(string message, object? value)
+    {
+        if (bCoach)
+        {
+            var coach = GameObject.Find("Coach");
+            if (coach != null) coach.SendMessage(message, value, false);
+        }
+        if (!bReferee) return;
+        foreach (var name in RefereeNames)
+        {
+            var referee = GameObject.Find(name);
+            if (referee != null) referee.SendMessage(message, value, false);
+        }
+    }
+
+    /// <summary>An overlay clip's state, when the tactic has that overlay and the clip is there.</summary>
+    private AnimationState? OverlayState(string clip)
+    {
+        bool present = clip switch
+        {
+            CommentClip => bComment,
+            ArrowClip => bArrow,
+            ZoneClip => bZone,
+            _ => false,
+        };
+        if (!present) return null;
+        var anim = GetComponent<Animation>();
+        return anim?[clip];
+    }
+
+    private IEnumerable<AnimationState> OverlayStates()
+    {
+        foreach (var clip in new[] { CommentClip, ArrowClip, ZoneClip })
+            if (OverlayState(clip) is { } state) yield return state;
+    }
+
+    /// <summary>
+    /// The speed overlays start and resume at: the speed control's, so that comments, arrows and
+    /// zones keep step with the figures, which also keep their slowed speed across play.
+    /// </summary>
+    private float OverlayPlaySpeed => scriptAnimSpeedControl != null ? 1f / scriptAnimSpeedControl.iSpeedFactor : 1f;
+
+    private void RestartOverlay(Animation anim, string clip)
+    {
+        anim.Stop(clip);
+        var state = anim[clip];
+        if (state != null) state.Speed = OverlayPlaySpeed;
+        anim.Play(clip);
+    }
+}

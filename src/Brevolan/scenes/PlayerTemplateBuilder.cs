@@ -1,0 +1,178 @@
+using System.Numerics;
+using Brevolan.Engine;
+using Brevolan.Entities;
+using static Brevolan.Scenes.PlayerTemplateMeshes;
+
+namespace Brevolan.Scenes;
+
+/// <summary>
+/// The player template "prefPlayer": a low-poly figure whose limbs hang from joints, so the body
+/// animator's poses show, in two detail levels (round pieces near the camera, boxes further
+/// away); a number disc on the ground under it and the possession ring around that; a ball mesh in
+/// each hand; the first-person camera, the dotted trail and the name label; a capsule to pick it by.
+/// The loader copies it once per player of the tactic.
+/// </summary>
+public static class PlayerTemplateBuilder
+{
+    public const string Name = "prefPlayer";
+
+    public static readonly Color Pants = new(0.86f, 0.86f, 0.82f);
+    public static readonly Color BallBrown = new(0.5f, 0.27f, 0.12f);
+    public static readonly Color RingYellow = new(1f, 0.85f, 0.1f);
+
+    public const float HipsHeight = 1f;
+    public const float EyeHeight = 1.72f;
+    public const float LabelHeight = 2.5f;
+
+    public static GameObject Build()
+    {
+        var root = GameObject.CreateTemplate(Name);
+        root.Tag = AppTags.Players;
+
+        var jersey = new Material { Name = "Jersey" };
+        var pants = new Material { Name = "Pants", Color = Pants };
+        var helmet = new Material { Name = "Helmet" };
+
+        var hips = Joint("Hips", root.Transform, new Vector3(0f, HipsHeight, 0f));
+        var torso = Joint("Torso", hips, Vector3.Zero);
+        var head = Joint("Head", torso, new Vector3(0f, NeckHeight, 0f));
+        var shoulderL = Joint("ShoulderL", torso, new Vector3(-ShoulderWidth, ShoulderHeight, 0f));
+        var elbowL = Joint("ElbowL", shoulderL, new Vector3(0f, -UpperArmLength, 0f));
+        var shoulderR = Joint("ShoulderR", torso, new Vector3(ShoulderWidth, ShoulderHeight, 0f));
+        var elbowR = Joint("ElbowR", shoulderR, new Vector3(0f, -UpperArmLength, 0f));
+        var hipL = Joint("HipL", hips, new Vector3(-HipWidth, 0f, 0f));
+        var kneeL = Joint("KneeL", hipL, new Vector3(0f, -ThighLength, 0f));
+        var hipR = Joint("HipR", hips, new Vector3(HipWidth, 0f, 0f));
+        var kneeR = Joint("KneeR", hipR, new Vector3(0f, -ThighLength, 0f));
+
+        var body = root.AddComponent<FigureBody>();
+        (MeshRenderer high, MeshRenderer low) Piece(Transform joint, Func<bool, Mesh> mesh, Material material, bool wearsJersey)
+        {
+            var hi = Draw(joint.GameObject, mesh(true), material);
+            var lo = Draw(new GameObject(joint.GameObject.Name + "Low", joint), mesh(false), material);
+            lo.Enabled = false;
+            if (wearsJersey)
+            {
+                body.highJersey.Add(hi);
+                body.lowJersey.Add(lo);
+            }
+            return (hi, lo);
+        }
+
+        var (torsoHigh, torsoLow) = Piece(torso, Torso, jersey, wearsJersey: false);
+        var (headHigh, headLow) = Piece(head, Head, helmet, wearsJersey: false);
+        body.helmets.Add(headHigh);
+        body.helmets.Add(headLow);
+        var pieces = new List<(MeshRenderer, MeshRenderer)>
+        {
+            (headHigh, headLow),
+            Piece(shoulderL, UpperArm, jersey, true), Piece(elbowL, Forearm, jersey, true),
+            Piece(shoulderR, UpperArm, jersey, true), Piece(elbowR, Forearm, jersey, true),
+            Piece(hipL, Thigh, pants, false), Piece(kneeL, Shin, pants, false),
+            Piece(hipR, Thigh, pants, false), Piece(kneeR, Shin, pants, false),
+        };
+        foreach (var (hi, lo) in pieces)
+        {
+            body.highParts.Add(hi);
+            body.lowParts.Add(lo);
+        }
+
+        var ballL = HandBallIn("BallInLeft", elbowL);
+        var ballR = HandBallIn("BallInRight", elbowR);
+
+        var tore = new GameObject("prefTore", root.Transform);
+        tore.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
+        Draw(tore, Ring(0.55f, 0.7f, 20), new Material { Name = "Tore", Color = RingYellow }).Enabled = false;
+
+        // The number disc on the ground reads from the top camera; the side set-up gives it its texture.
+        var disc = new GameObject("Disque", root.Transform);
+        disc.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
+        Draw(disc, Primitives.Disc(0.45f, 20), new Material { Name = "Disque" });
+
+        // The number display over the head, off until the numbers are shown.
+        var number = new GameObject("Number", root.Transform);
+        number.Transform.LocalPosition = new Vector3(0f, LabelHeight - 0.3f, 0f);
+        Draw(number, Primitives.Disc(0.3f, 16), new Material { Name = "Number" }).Enabled = false;
+
+        var eye = new GameObject("CameraFPS", root.Transform);
+        eye.Tag = AppTags.FPSCameras;
+        eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0.18f);
+        var camera = eye.AddComponent<Camera>();
+        camera.NearClipPlane = 0.1f;
+        camera.Enabled = false;
+
+        var trailObject = new GameObject("DottedContinuousTrail", root.Transform);
+        trailObject.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
+        var trail = trailObject.AddComponent<TrailRenderer>();
+        trail.SharedMaterial = new Material { Name = "Trail" };
+        trail.Dotted = true;
+        trail.MaxLength = 0;
+        trail.MinVertexDistance = 0.3f;
+        trail.StartWidth = 0.2f;
+        trail.EndWidth = 0.2f;
+        trail.Enabled = false;
+
+        var labelObject = new GameObject("Label", root.Transform);
+        labelObject.Transform.LocalPosition = new Vector3(0f, LabelHeight, 0f);
+        var label = labelObject.AddComponent<TextMesh>();
+        label.Anchor = TextAnchor.MiddleCenter;
+        label.Alignment = TextAlignment.Center;
+        label.FontSize = 40;
+        label.CharacterSize = 0.12f;
+        labelObject.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = "Label" };
+
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0f, 0.95f, 0f);
+        capsule.Radius = 0.35f;
+        capsule.Height = 1.9f;
+
+        root.AddComponent<Animation>().PlayAutomatically = false;
+        root.AddComponent<Animator>().Controller = PlayerTemplateAnimator.Build();
+
+        var player = root.AddComponent<PlayerMainScript>();
+        player.rendhigh = torsoHigh;
+        player.rendslow = torsoLow;
+        player.tLeftBallIn = ballL.Transform;
+        player.tRightBallIn = ballR.Transform;
+        player.IsLefty = false;
+
+        var pose = root.AddComponent<FigurePose>();
+        pose.hips = hips;
+        pose.torso = torso;
+        pose.head = head;
+        pose.shoulderL = shoulderL;
+        pose.elbowL = elbowL;
+        pose.shoulderR = shoulderR;
+        pose.elbowR = elbowR;
+        pose.hipL = hipL;
+        pose.kneeL = kneeL;
+        pose.hipR = hipR;
+        pose.kneeR = kneeR;
+        pose.standingHipsHeight = HipsHeight;
+        return root;
+    }
+
+    private static Transform Joint(string name, Transform parent, Vector3 position)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = position;
+        return go.Transform;
+    }
+
+    private static MeshRenderer Draw(GameObject go, Mesh mesh, Material material)
+    {
+        go.AddComponent<MeshFilter>().Mesh = mesh;
+        var r = go.AddComponent<MeshRenderer>();
+        r.SharedMaterial = material;
+        return r;
+    }
+
+    /// <summary>The ball mesh in a hand at the end of a forearm, hidden until the player holds the ball.</summary>
+    private static GameObject HandBallIn(string name, Transform elbow)
+    {
+        var go = new GameObject(name, elbow);
+        go.Transform.LocalPosition = new Vector3(0f, -ForearmLength - 0.02f, 0.08f);
+        Draw(go, HandBall(), new Material { Name = "HandBall", Color = BallBrown }).Enabled = false;
+        return go;
+    }
+}
