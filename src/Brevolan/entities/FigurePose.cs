@@ -143,11 +143,14 @@ public sealed class FigurePose : Behaviour
             case StateSideR:
             case StateSideL:
             {
-                // Legs open and close across the path; the body leans a little into the step.
+                // Legs open and close across the path, the leading leg reaching further; the body
+                // leans a little into the step.
                 float open = (1f + MathF.Sin(phase)) / 2f;
-                float lean = state == StateSideR ? -4f : 4f;
+                float lead = 8f + 22f * open, trail = 4f + 8f * open;
+                bool right = state == StateSideR;
+                float lean = right ? -6f : 6f;
                 return new Pose(new(10f, 0, lean), new(-8f, 0, -lean), new(-20f, 0, -40f), new(-45f, 0, 0), new(-20f, 0, 40f), new(-45f, 0, 0),
-                    new(-10f, 0, -8f - 16f * open), new(25f, 0, 0), new(-10f, 0, 8f + 16f * open), new(25f, 0, 0), 0.93f);
+                    new(-10f, 0, -(right ? trail : lead)), new(25f, 0, 0), new(-10f, 0, right ? lead : trail), new(25f, 0, 0), 0.93f);
             }
             case StatePass:
                 return Pass(Mathf.Clamp01(time / PassSeconds), lefty);
@@ -285,7 +288,7 @@ public sealed class FigurePose : Behaviour
 
     private static void Turn(Transform? joint, Vector3 euler, float ease)
     {
-        if (joint == null) return;
+        if (joint == null || ease <= 0f) return;
         var target = Quat.Euler(euler);
         joint.LocalRotation = ease >= 1f ? target : Quat.Slerp(joint.LocalRotation, target, ease);
     }

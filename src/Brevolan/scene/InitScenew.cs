@@ -246,7 +246,11 @@ public partial class InitScenew : Behaviour
         if (InstagramIsAvailable() && InstaBtn != null) InstaBtn.GameObject.SetActive(true);
     }
 
-    void Update() => ReadSpeedKeys();
+    void Update()
+    {
+        TouchPans();
+        ReadSpeedKeys();
+    }
 
     private void RestorePreferredCamera()
     {

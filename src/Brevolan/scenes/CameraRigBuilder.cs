@@ -17,6 +17,8 @@ public static class CameraRigBuilder
     public const float SceneDepth = 0f;
     public const float SideClipLength = 10f;
     public const float TourClipLength = 60f;
+    public const float SideHeight = 10f;
+    public const float SideZ = SidelineNear - 11f;
 
     public static void Build(InitScenew controller)
     {
@@ -49,13 +51,13 @@ public static class CameraRigBuilder
         });
 
         // Above the front rows of the near stand, looking across the field.
-        controller.CameraSide = Make("CameraSide", SceneDepth, new Vector3(controller.xMin, 10f, SidelineNear - 11f), c =>
+        controller.CameraSide = Make("CameraSide", SceneDepth, new Vector3(CentreX, SideHeight, SideZ), c =>
         {
             c.FieldOfView = 40f;
             c.Transform.Rotation = Quat.Euler(20f, 0f, 0f);
             var anim = c.GameObject.AddComponent<Animation>();
             anim.PlayAutomatically = false;
-            anim.Clip = SideClip(controller.xMin, controller.xMax);
+            anim.Clip = SideClip(SideHeight, SideZ);
             c.GameObject.AddComponent<CameraFingerZoom>();
         });
 
@@ -101,14 +103,21 @@ public static class CameraRigBuilder
         return cam;
     }
 
-    /// <summary>Along the near sideline from one end of the pan range to the other.</summary>
-    public static AnimationClip SideClip(float fromX, float toX)
+    /// <summary>
+    /// Holds the side camera's height and distance from the sideline; its place along the line is
+    /// left to the touch pan, so a playing clip never pulls the camera back.
+    /// </summary>
+    public static AnimationClip SideClip(float height, float z)
     {
         var clip = new AnimationClip(InitScenew.SideClip) { Legacy = true };
-        var x = new AnimationCurve();
-        x.AddKey(0f, fromX);
-        x.AddKey(SideClipLength, toX);
-        clip.SetCurve("", typeof(Transform), "localPosition.x", x);
+        var y = new AnimationCurve();
+        y.AddKey(0f, height);
+        y.AddKey(SideClipLength, height);
+        var zc = new AnimationCurve();
+        zc.AddKey(0f, z);
+        zc.AddKey(SideClipLength, z);
+        clip.SetCurve("", typeof(Transform), "localPosition.y", y);
+        clip.SetCurve("", typeof(Transform), "localPosition.z", zc);
         return clip;
     }
 

@@ -144,17 +144,20 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void The_side_camera_stands_where_its_saved_clip_time_puts_it()
+    public void A_restored_side_view_plays_its_clip_and_still_pans()
     {
         using var scene = Open(f =>
         {
             Settings.SetString(InitScenew.KeyPreferredCamera, "CameraSide");
-            Settings.SetFloat(InitScenew.KeyCameraSidePosition, Brevolan.Scenes.CameraRigBuilder.SideClipLength / 2f);
+            Settings.SetFloat(InitScenew.KeyCameraSidePosition, 4f);
         });
         scene.Run(FieldScene.Frame);
         var c = scene.Controller;
         Assert.True(c.CameraSide!.GetComponent<Animation>()!.IsPlaying(InitScenew.SideClip));
-        Assert.Equal((c.xMin + c.xMax) / 2f, c.CameraSide.Transform.Position.X, 2);
+        Assert.Equal(Brevolan.Scenes.CameraRigBuilder.SideHeight, c.CameraSide.Transform.Position.Y, 3);
+        float x = c.CameraSide.Transform.Position.X;
+        new InputScript().InjectTouches(new Touch(0, new Vector2(640, 360), TouchPhase.Moved, new Vector2(-40f, 0f))).Step();
+        Assert.Equal(x + 40f * c.moveRate, c.CameraSide.Transform.Position.X, 3);
     }
 
     [Fact]
