@@ -190,7 +190,7 @@ public partial class PlayerMainScript
     {
         foreach (var go in GameObject.FindGameObjectsWithTag("Players"))
             if (go.Name == GameObject.Name && initscript != null) initscript.strPlayerStopMotion = go.Name;
-        GameObject.Find("AnimationTimeControl")?.SendMessage("StopOtherPlayers", this, requireReceiver: false);
+        TimeControl()?.StopOtherPlayers(this);
     }
 
     /// <summary>

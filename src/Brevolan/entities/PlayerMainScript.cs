@@ -179,9 +179,14 @@ public partial class PlayerMainScript : Behaviour
         }
     }
 
-    /// <summary>The time slider learns of this figure and its clip's length ("AddPlayer").</summary>
-    private void RegisterWithTimeline() =>
-        GameObject.Find("AnimationTimeControl")?.SendMessage("AddPlayer", this, requireReceiver: false);
+    /// <summary>The time slider learns of this figure and its clip's length.</summary>
+    private void RegisterWithTimeline() => TimeControl()?.AddPlayer(this);
+
+    private static AnimationTimeControl? TimeControl()
+    {
+        var timeline = GameObject.Find("AnimationTimeControl");
+        return timeline != null ? timeline.GetComponent<AnimationTimeControl>() : null;
+    }
 
     private T? ChildComponent<T>(string child) where T : class
     {

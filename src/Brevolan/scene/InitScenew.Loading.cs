@@ -1,5 +1,6 @@
 using System.Collections;
 using Brevolan.Engine;
+using Brevolan.Entities;
 using Brevolan.Tactic;
 
 namespace Brevolan.Scene;
@@ -36,9 +37,25 @@ public partial class InitScenew
             Log.Error("Unable to load properties of the tactic : " + strFileToOpen + ":\n" + reason);
             yield break;
         }
+        // The comments are read here once their loader joins.
         Log.Info("Awake(): after LoadCombinationData() ");
-        // The comments, the figures with the side set-up and the speed control, then the zones,
-        // cones, arrows and static objects are read here in that order as their loaders join.
+        bool entities = false;
+        if (!Step(() => entities = genXML.LoadPlayers(prefPlayer), ref failure) && failure != null)
+        {
+            yield return new WaitForSeconds(3f);
+            DisplayMessage(LoadErrorMessage(strFileToOpen, failure));
+            yield break;
+        }
+        if (entities)
+        {
+            // The coach, the referees, the balls and the side set-up join here, before the count of cameras.
+            iNbCameras = GameObject.FindGameObjectsWithTag("Cameras").Length;
+            if (iNbCameras == 7) bCameraVideoActive = true;
+            var goSpeed = GameObject.Find("AnimationSpeedControl");
+            scriptAnimSpeedControl = goSpeed != null ? goSpeed.GetComponent<AnimationSpeedControl>() : null;
+            scriptAnimSpeedControl?.Init();
+        }
+        // The zones, cones, arrows and static objects are read here in that order as their loaders join.
     }
 
     /// <summary>

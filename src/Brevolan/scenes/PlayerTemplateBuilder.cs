@@ -46,36 +46,26 @@ public static class PlayerTemplateBuilder
         var kneeR = Joint("KneeR", hipR, new Vector3(0f, -ThighLength, 0f));
 
         var body = root.AddComponent<FigureBody>();
-        (MeshRenderer high, MeshRenderer low) Piece(Transform joint, Func<bool, Mesh> mesh, Material material, bool wearsJersey)
+        // The torso has a renderer per body, the two the player component switches; every other
+        // piece is one object that takes the mesh of the body shown.
+        var torsoHigh = Draw(torso.GameObject, Torso(true), jersey);
+        var torsoLow = Draw(new GameObject("TorsoLow", torso), Torso(false), jersey);
+        torsoLow.Enabled = false;
+        MeshRenderer Piece(Transform joint, Func<bool, Mesh> mesh, Material material)
         {
-            var hi = Draw(joint.GameObject, mesh(true), material);
-            var lo = Draw(new GameObject(joint.GameObject.Name + "Low", joint), mesh(false), material);
-            lo.Enabled = false;
-            if (wearsJersey)
-            {
-                body.highJersey.Add(hi);
-                body.lowJersey.Add(lo);
-            }
-            return (hi, lo);
+            var high = mesh(true);
+            var r = Draw(joint.GameObject, high, material);
+            body.parts.Add(joint.GameObject.GetComponent<MeshFilter>()!);
+            body.highMeshes.Add(high);
+            body.lowMeshes.Add(mesh(false));
+            return r;
         }
-
-        var (torsoHigh, torsoLow) = Piece(torso, Torso, jersey, wearsJersey: false);
-        var (headHigh, headLow) = Piece(head, Head, helmet, wearsJersey: false);
-        body.helmets.Add(headHigh);
-        body.helmets.Add(headLow);
-        var pieces = new List<(MeshRenderer, MeshRenderer)>
-        {
-            (headHigh, headLow),
-            Piece(shoulderL, UpperArm, jersey, true), Piece(elbowL, Forearm, jersey, true),
-            Piece(shoulderR, UpperArm, jersey, true), Piece(elbowR, Forearm, jersey, true),
-            Piece(hipL, Thigh, pants, false), Piece(kneeL, Shin, pants, false),
-            Piece(hipR, Thigh, pants, false), Piece(kneeR, Shin, pants, false),
-        };
-        foreach (var (hi, lo) in pieces)
-        {
-            body.highParts.Add(hi);
-            body.lowParts.Add(lo);
-        }
+        body.helmet = Piece(head, Head, helmet);
+        foreach (var (joint, mesh) in new (Transform, Func<bool, Mesh>)[]
+                 { (shoulderL, UpperArm), (elbowL, Forearm), (shoulderR, UpperArm), (elbowR, Forearm) })
+            body.jersey.Add(Piece(joint, mesh, jersey));
+        foreach (var (joint, mesh) in new (Transform, Func<bool, Mesh>)[] { (hipL, Thigh), (kneeL, Shin), (hipR, Thigh), (kneeR, Shin) })
+            Piece(joint, mesh, pants);
 
         var ballL = HandBallIn("BallInLeft", elbowL);
         var ballR = HandBallIn("BallInRight", elbowR);
@@ -118,7 +108,7 @@ public static class PlayerTemplateBuilder
         label.Anchor = TextAnchor.MiddleCenter;
         label.Alignment = TextAlignment.Center;
         label.FontSize = 40;
-        label.CharacterSize = 0.12f;
+        label.CharacterSize = 0.09f;
         labelObject.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = "Label" };
 
         var capsule = root.AddComponent<CapsuleCollider>();

@@ -20,6 +20,7 @@ public static class VararEVidScene
         // The overlay clips of comments, arrows and zones go on this animation component.
         manager.AddComponent<Animation>().PlayAutomatically = false;
         var controller = manager.AddComponent<InitScenew>();
+        controller.prefPlayer = PlayerTemplateBuilder.Build();
         CameraRigBuilder.Build(controller);
         ScenePanels.Build(controller);
         TimelineControlsBuilder.Build(controller);

@@ -244,4 +244,25 @@ public sealed class PlayerIntakeTests : IDisposable
         _w.Run(1f);
         Assert.True(Vector3.Distance(new Vector3(155f, 0f, 170f), p.Transform.Position) < 0.05f);
     }
+
+    [Fact]
+    public void Each_player_registers_with_the_time_slider_when_it_starts_and_the_longest_clip_sets_its_end()
+    {
+        var timeline = new GameObject("AnimationTimeControl").AddComponent<AnimationTimeControl>();
+        timeline.uiSlider = new GameObject("Slider").AddComponent<UiSlider>();
+        timeline.uiSlider.MaxValue = 0f;
+        var shorter = _w.NewPlayer("1");
+        Segment(shorter, "0", "run", 5f, (0f, 150f, 170f, ""), (2f, 155f, 170f, ""));
+        shorter.ComputeDirections();
+        var longer = _w.NewPlayer("2");
+        Segment(longer, "0", "run", 5f, (0f, 150f, 170f, ""), (6f, 155f, 170f, ""));
+        longer.ComputeDirections();
+        var none = _w.NewPlayer("3");
+
+        _w.Step();
+
+        Assert.Equal(new[] { shorter, longer, none }, timeline.lPlayers);
+        Assert.Same(longer, timeline.referencePlayer);
+        Assert.Equal(6f, timeline.uiSlider.MaxValue);
+    }
 }

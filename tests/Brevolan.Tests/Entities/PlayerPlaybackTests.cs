@@ -203,6 +203,25 @@ public sealed class PlayerPlaybackTests : IDisposable
         Assert.False(HandBall(p) || p.toreBall!.Enabled);
     }
 
+    [Fact]
+    public void After_a_pause_at_the_end_a_rewind_a_half_speed_and_a_play_run_at_half_speed()
+    {
+        var p = Route();
+        p.PlayMotionPath(true);
+        _w.Step();
+        p.ActivateSlider();
+        p.ChangeAnimationTime(6f);
+        p.DeactivateSlider();
+
+        p.ResetMotionPath();
+        p.ChangeAnimationSpeed(0.5f);
+        p.PlayMotionPath(true);
+        _w.Run(1f);
+
+        Assert.Equal((0.5f, 1f), (ClipSpeed(p), BodySpeed(p)));
+        Assert.Equal(0.5f, p.ClipState!.Time, 2);
+    }
+
     private static void AssertPausedAtEnd(PlayerMainScript p)
     {
         Assert.True(p.bIsPaused);

@@ -227,9 +227,16 @@ public sealed class PlayerSteeringTests : IDisposable
 
         Assert.Equal(high, p.rendhigh!.Enabled);
         Assert.Equal(!high, p.rendslow!.Enabled);
+        // The limbs follow: they wear the meshes of the body shown, and the jersey of its torso.
         var body = p.GetComponent<FigureBody>()!;
-        Assert.All(body.highParts, r => Assert.Equal(high, r.Enabled));
-        Assert.All(body.lowParts, r => Assert.Equal(!high, r.Enabled));
+        var meshes = high ? body.highMeshes : body.lowMeshes;
+        for (int i = 0; i < body.parts.Count; i++)
+        {
+            Assert.Same(meshes[i], body.parts[i].Mesh);
+            Assert.True(body.parts[i].GameObject.GetComponent<MeshRenderer>()!.Enabled);
+        }
+        var torso = high ? p.rendhigh : p.rendslow;
+        Assert.All(body.jersey, r => Assert.Same(torso.SharedMaterial, r.SharedMaterial));
     }
 
     private static GameObject Ball(Vector3 at, bool visible = true)

@@ -46,15 +46,17 @@ public sealed class PlayerTemplateTests : IDisposable
     {
         var p = _w.NewPlayer();
         var body = p.GetComponent<FigureBody>()!;
-        int Triangles(Renderer torso, IEnumerable<Renderer> parts) =>
-            parts.Append(torso).Sum(r => r.GameObject.GetComponent<MeshFilter>()!.Mesh!.Triangles.Length / 3);
+        int Triangles(Mesh m) => m.Triangles.Length / 3;
+        int Body(Renderer torso, IEnumerable<Mesh> pieces) =>
+            Triangles(torso.GameObject.GetComponent<MeshFilter>()!.Mesh!) + pieces.Sum(Triangles);
 
-        int high = Triangles(p.rendhigh!, body.highParts);
-        int low = Triangles(p.rendslow!, body.lowParts);
+        int high = Body(p.rendhigh!, body.highMeshes);
+        int low = Body(p.rendslow!, body.lowMeshes);
 
         Assert.InRange(high, 200, 700);
         Assert.InRange(low, 100, high - 100);
-        Assert.Equal(body.highParts.Count, body.lowParts.Count);
+        Assert.Equal(9, body.parts.Count);
+        Assert.Equal(body.parts.Count, body.lowMeshes.Count);
     }
 
     [Fact]
@@ -208,8 +210,8 @@ public sealed class PlayerTemplateTests : IDisposable
         var redBody = red.GetComponent<FigureBody>()!;
         Assert.Equal(FigureBody.SideRed, red.rendhigh!.SharedMaterial!.Color);
         Assert.Equal(FigureBody.SideBlue, blue.rendslow!.SharedMaterial!.Color);
-        Assert.All(redBody.highJersey, r => Assert.Same(red.rendhigh.SharedMaterial, r.SharedMaterial));
-        Assert.All(redBody.helmets, r => Assert.Equal(FigureBody.SideRed, r.SharedMaterial!.Color));
+        Assert.All(redBody.jersey, r => Assert.Same(red.rendhigh.SharedMaterial, r.SharedMaterial));
+        Assert.Equal(FigureBody.SideRed, redBody.helmet!.SharedMaterial!.Color);
         Assert.NotSame(red.rendhigh.SharedMaterial, blue.rendhigh!.SharedMaterial);
     }
 }
