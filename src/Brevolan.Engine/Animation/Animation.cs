@@ -214,7 +214,7 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             if (s.Enabled) _playing.Add(s);
         if (_playing.Count == 0) return;
         // Stable, so states of one layer keep the order in which they were added.
-        var ordered = _playing.OrderBy(s => s.Layer).ToArray();
+        IReadOnlyList<AnimationState> ordered = _playing.Count == 1 ? _playing : _playing.OrderBy(s => s.Layer).ToArray();
 
         _poses.Clear();
         _pending.Clear();

@@ -34,7 +34,8 @@ public sealed class AnimationClip : EngineObject
             float length = 0f;
             foreach (var (_, curve) in _curves)
                 if (curve.Length > 0) length = MathF.Max(length, curve[curve.Length - 1].Time);
-            foreach (var e in _events) length = MathF.Max(length, e.Time);
+            // Events are kept sorted by time, so the last one is the latest.
+            if (_events.Count > 0) length = MathF.Max(length, _events[^1].Time);
             return length;
         }
     }

@@ -153,22 +153,46 @@ public sealed class AnimationState : ICopyOnInstantiate
         return pos;
     }
 
+    /// <summary>The events crossed between two times, found by a binary search in the sorted list.</summary>
     private static void Collect(IReadOnlyList<AnimationEvent> events, float from, float to, int dir, bool inclusive, List<AnimationEvent> fired)
     {
-        if (events.Count == 0) return;
+        int n = events.Count;
+        if (n == 0) return;
         if (dir > 0)
         {
-            foreach (var e in events)
-                if ((e.Time > from || (inclusive && e.Time == from)) && e.Time <= to) fired.Add(e);
+            // First event at or after "from"; the one exactly at "from" counts only when inclusive.
+            for (int i = LowerBound(events, from); i < n; i++)
+            {
+                var e = events[i];
+                if (e.Time > to) break;
+                if (e.Time > from || (inclusive && e.Time == from)) fired.Add(e);
+            }
         }
         else
         {
-            for (int i = events.Count - 1; i >= 0; i--)
+            // Backwards: from the last event at or before "from" down to "to".
+            int last = LowerBound(events, from);
+            while (last < n && events[last].Time <= from) last++;
+            for (int i = last - 1; i >= 0; i--)
             {
                 var e = events[i];
-                if ((e.Time < from || (inclusive && e.Time == from)) && e.Time >= to) fired.Add(e);
+                if (e.Time < to) break;
+                if (e.Time < from || (inclusive && e.Time == from)) fired.Add(e);
             }
         }
+    }
+
+    /// <summary>The index of the first event whose time is not below <paramref name="time"/>.</summary>
+    private static int LowerBound(IReadOnlyList<AnimationEvent> events, float time)
+    {
+        int lo = 0, hi = events.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (events[mid].Time < time) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     /// <summary>A copy keeps the settings (speed, weight, layer, wrap mode) and starts stopped at 0.</summary>

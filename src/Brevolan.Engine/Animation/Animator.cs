@@ -137,7 +137,7 @@ public sealed class Animator : Behaviour
             if (t.From != null && t.From != CurrentState) continue;
             if (t.From == null && t.To == CurrentState && !t.CanTransitionToSelf) continue;
             if (t.ExitTime is float exit && StateTime < exit) continue;
-            if (!t.Conditions.All(Holds)) continue;
+            if (!AllHold(t.Conditions)) continue;
             foreach (var c in t.Conditions)
                 if (c.IsTrigger) _triggers[c.Parameter] = false;
             CurrentState = t.To;
@@ -145,6 +145,13 @@ public sealed class Animator : Behaviour
             break;
         }
         StateTime += deltaTime * Speed;
+    }
+
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    {
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        return true;
     }
 
     private bool Holds(AnimatorCondition c)

@@ -5,7 +5,7 @@ namespace Brevolan.Engine;
 /// <summary>
 /// Runs every enabled <see cref="Animator"/> on a live object: its state machine at the animation
 /// point of the frame, and its look-at in the inverse-kinematics pass, where the look-at is cleared
-/// and the components of the animator's object get "OnAnimatorIK" (layer 0) to set it for this frame.
+/// and the enabled behaviours of the animator's object get "OnAnimatorIK" (layer 0) to set it for this frame.
 /// </summary>
 internal sealed class AnimatorSystem
 {
@@ -36,7 +36,13 @@ internal sealed class AnimatorSystem
         {
             if (!animator.IsActiveAndEnabled) continue;
             animator.ClearLookAt();
-            animator.GameObject.SendMessage("OnAnimatorIK", 0, requireReceiver: false);
+            foreach (var c in animator.GameObject.Components)
+            {
+                var hook = c.hooks.OnAnimatorIK;
+                if (hook == null || c.destroyed || c is not Behaviour { Enabled: true }) continue;
+                try { hook(c, 0); }
+                catch (Exception e) { Log.Error($"{c.GetType().Name}.OnAnimatorIK on '{c.GameObject.Name}': {e}"); }
+            }
         }
     }
 }

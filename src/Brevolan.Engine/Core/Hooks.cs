@@ -12,6 +12,7 @@ internal sealed class HookSet
     public Action<object>? Awake, OnEnable, OnDisable, Update, FixedUpdate, LateUpdate, OnGUI, OnApplicationQuit, OnDestroy;
     public Func<object, object?>? Start;
     public Action<object, bool>? OnApplicationPause, OnApplicationFocus;
+    public Action<object, int>? OnAnimatorIK;
 
     public bool HasFrameHooks => Update != null || FixedUpdate != null || LateUpdate != null || OnGUI != null;
 }
@@ -36,6 +37,7 @@ internal static class Hooks
         OnDestroy = Plain(type, "OnDestroy"),
         OnApplicationPause = WithBool(type, "OnApplicationPause"),
         OnApplicationFocus = WithBool(type, "OnApplicationFocus"),
+        OnAnimatorIK = WithInt(type, "OnAnimatorIK"),
     };
 
     /// <summary>The most derived instance method of that name and parameter list, public or not.</summary>
@@ -69,6 +71,16 @@ internal static class Hooks
             ? Expression.Block(call, Expression.Constant(null, typeof(object)))
             : Expression.Convert(call, typeof(object));
         return Expression.Lambda<Func<object, object?>>(body, p).Compile();
+    }
+
+    private static Action<object, int>? WithInt(Type type, string name)
+    {
+        var m = FindMethod(type, name, new[] { typeof(int) });
+        if (m == null) return null;
+        var p = Expression.Parameter(typeof(object));
+        var i = Expression.Parameter(typeof(int));
+        Expression call = Expression.Call(Expression.Convert(p, m.DeclaringType!), m, i);
+        return Expression.Lambda<Action<object, int>>(call, p, i).Compile();
     }
 
     private static Action<object, bool>? WithBool(Type type, string name)

@@ -21,6 +21,11 @@ public sealed class World
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Component> _components = new();
+    // Components by the frame hook they declare, and by their exact type, both in creation order,
+    // so that a frame touches only what takes part in it.
+    private readonly List<Component> _updates = new(), _lateUpdates = new(), _fixedUpdates = new(), _guis = new();
+    private readonly Dictionary<Type, List<Component>> _byType = new();
+    private bool _anyDestroyed;
     private readonly List<Component> _unstarted = new();
     private readonly List<Component> _deferred = new();
     private readonly List<EngineObject> _endOfFrame = new();
@@ -99,6 +104,12 @@ public sealed class World
     internal void ComponentAdded(Component c)
     {
         _components.Add(c);
+        if (c.hooks.Update != null) _updates.Add(c);
+        if (c.hooks.LateUpdate != null) _lateUpdates.Add(c);
+        if (c.hooks.FixedUpdate != null) _fixedUpdates.Add(c);
+        if (c.hooks.OnGUI != null) _guis.Add(c);
+        if (!_byType.TryGetValue(c.GetType(), out var same)) _byType[c.GetType()] = same = new List<Component>();
+        same.Add(c);
         _unstarted.Add(c);
         if (_deferDepth > 0) _deferred.Add(c);
         else if (c.GameObject.Live) AwakeAndEnable(c);
@@ -222,8 +233,13 @@ public sealed class World
 
     internal IEnumerable<T> FindObjectsOfType<T>() where T : Component
     {
-        foreach (var c in _components)
-            if (c is T t && !c.destroyed && Findable(c.GameObject) && !c.pendingDestroy) yield return t;
+        IEnumerable<Component> candidates;
+        if (typeof(T).IsSealed) candidates = _byType.TryGetValue(typeof(T), out var list) ? list.ToArray() : Array.Empty<Component>();
+        else
+            candidates = _byType.Where(kv => typeof(T).IsAssignableFrom(kv.Key)).SelectMany(kv => kv.Value)
+                .OrderBy(c => c.id).ToArray();
+        foreach (var c in candidates)
+            if (!c.destroyed && !c.pendingDestroy && Findable(c.GameObject)) yield return (T)c;
     }
 
     // ---- destruction ----
@@ -269,6 +285,7 @@ public sealed class World
         }
         go.Transform.DetachFromParent();
         go.destroyed = true;
+        _anyDestroyed = true;
     }
 
     private void DestroyComponent(Component c)
@@ -284,6 +301,7 @@ public sealed class World
         }
         c.destroyed = true;
         c.GameObject.RemoveComponent(c);
+        _anyDestroyed = true;
     }
 
     private void RunDestructions()
@@ -303,9 +321,17 @@ public sealed class World
             _endOfFrame.Clear();
             foreach (var o in list) DestroyNow(o);
         }
+        Compact();
+    }
+
+    private void Compact()
+    {
+        if (!_anyDestroyed) return;
+        _anyDestroyed = false;
         _objects.RemoveAll(o => o.destroyed);
-        _components.RemoveAll(c => c.destroyed);
-        _unstarted.RemoveAll(c => c.destroyed);
+        foreach (var list in new[] { _components, _unstarted, _updates, _lateUpdates, _fixedUpdates, _guis })
+            list.RemoveAll(c => c.destroyed);
+        foreach (var list in _byType.Values) list.RemoveAll(c => c.destroyed);
     }
 
     // ---- scenes ----
@@ -316,9 +342,7 @@ public sealed class World
             if (!o.destroyed && o.Transform.Parent == null && !o.keepOnLoad) DestroyObject(o);
         _endOfFrame.RemoveAll(o => o.destroyed);
         _delayed.RemoveAll(d => d.Obj.destroyed);
-        _objects.RemoveAll(o => o.destroyed);
-        _components.RemoveAll(c => c.destroyed);
-        _unstarted.RemoveAll(c => c.destroyed);
+        Compact();
     }
 
     internal void BuildScene(Action build)
@@ -350,15 +374,15 @@ public sealed class World
             RunSystems(FramePhase.FrameStart);
             RunStarts();
             RunFixedSteps();
-            RunHook(h => h.Update, "Update");
+            RunHook(_updates, h => h.Update, "Update");
             Coroutines.ResumeFrame();
             Invokes.Run();
             RunSystems(FramePhase.Animation);
-            RunHook(h => h.LateUpdate, "LateUpdate");
+            RunHook(_lateUpdates, h => h.LateUpdate, "LateUpdate");
             RunSystems(FramePhase.InverseKinematics);
             RunSystems(FramePhase.Draw);
             RunSystems(FramePhase.GuiBegin);
-            RunHook(h => h.OnGUI, "OnGUI");
+            RunHook(_guis, h => h.OnGUI, "OnGUI");
             RunSystems(FramePhase.GuiEnd);
             Coroutines.ResumeEndOfFrame();
             RunSystems(FramePhase.FrameEnd);
@@ -408,17 +432,17 @@ public sealed class World
             _fixedAccumulator -= FixedDeltaTime;
             steps++;
             InFixedStep = true;
-            try { RunHook(h => h.FixedUpdate, "FixedUpdate"); }
+            try { RunHook(_fixedUpdates, h => h.FixedUpdate, "FixedUpdate"); }
             finally { InFixedStep = false; }
         }
         if (steps == 20) _fixedAccumulator = 0;
     }
 
-    private void RunHook(Func<HookSet, Action<object>?> select, string name)
+    private void RunHook(List<Component> components, Func<HookSet, Action<object>?> select, string name)
     {
-        int n = _components.Count;
+        int n = components.Count;
         if (_buffer.Length < n) _buffer = new Component[Math.Max(n, _buffer.Length * 2)];
-        _components.CopyTo(_buffer);
+        components.CopyTo(_buffer);
         for (int i = 0; i < n; i++)
         {
             var c = _buffer[i];

@@ -1,0 +1,159 @@
+extern alias packer;
+using System.Diagnostics;
+using System.Globalization;
+using System.Xml;
+using Brevolan.Engine;
+using Brevolan.Entities;
+using Brevolan.Menu;
+using Brevolan.Raylib;
+using Brevolan.Scene;
+using Brevolan.Scenes;
+using Brevolan.Tactic;
+using PackageEntry = packer::Brevolan.Packer.PackageEntry;
+using PackageWriter = packer::Brevolan.Packer.PackageWriter;
+
+namespace Brevolan.Bench;
+
+/// <summary>
+/// Measures the large generated tactic: prints one "name=value" line a figure. Run it in Release:
+/// dotnet run -c Release --project bench/Brevolan.Bench
+/// </summary>
+public static class Program
+{
+    private const int Rounds = 5;
+    private const int Frames = 600;
+    private const int Seeks = 400;
+
+    public static int Main(string[] args)
+    {
+        Log.ToConsole = false;
+        string root = Path.Combine(Path.GetTempPath(), "brevolan-bench-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            DocumentsFolder.Path = Path.Combine(root, "docs");
+            Localization.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "localization"));
+            // The menu makes "tmp" before it unpacks anything.
+            Directory.CreateDirectory(Path.Combine(DocumentsFolder.Path, XMLGeneration.TmpFolderName));
+            string package = BenchTactic.Name + TacticPackage.PackageExtension;
+            PackageWriter.WritePackage(Path.Combine(DocumentsFolder.Path, package), new[]
+            {
+                PackageEntry.FromText(XMLGeneration.SceneFileName, BenchTactic.SceneXml()),
+            });
+
+            // Warm both paths once so that the first-call costs do not count.
+            Floor(package);
+            Load(package);
+            double floor = Median(Enumerable.Range(0, Rounds).Select(_ => Floor(package)));
+            double load = Median(Enumerable.Range(0, Rounds).Select(_ => Load(package)));
+            Print("load_ms", load);
+            Print("floor_ms", floor);
+            Print("load_ratio", load / floor);
+
+            var world = LoadedWorld(package);
+            Print("frame_us", FrameMicros(world));
+            Print("seek_us", SeekMicros(world));
+            if (RaylibHost.HasDisplay) Print("window_fps", WindowFps(package));
+            else Console.WriteLine("window_fps=skipped (no display)");
+            return 0;
+        }
+        finally
+        {
+            try { Directory.Delete(root, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    private static void Print(string name, double value) =>
+        Console.WriteLine(name + "=" + value.ToString("0.###", CultureInfo.InvariantCulture));
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.OrderBy(v => v).ToArray();
+        return sorted[sorted.Length / 2];
+    }
+
+    /// <summary>Deciphering, unzipping and parsing alone, as the floor under any load.</summary>
+    private static double Floor(string package)
+    {
+        World.Reset();
+        var sw = Stopwatch.StartNew();
+        if (!TacticPackage.ForMenu(DocumentsFolder.Path).UnToutCurrentTacticFile(package))
+            throw new InvalidOperationException("the bench package did not unpack");
+        var doc = new XmlDocument { XmlResolver = null };
+        using (var reader = XmlReader.Create(Path.Combine(DocumentsFolder.Path, XMLGeneration.TmpFolderName, XMLGeneration.SceneFileName),
+                   new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null }))
+            doc.Load(reader);
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>From the package on disk to the 3D scene ready, headless, the way the menu launches it.</summary>
+    private static double Load(string package)
+    {
+        var sw = Stopwatch.StartNew();
+        LoadedWorld(package);
+        return sw.Elapsed.TotalMilliseconds;
+    }
+
+    private static World LoadedWorld(string package)
+    {
+        var world = World.Reset();
+        Settings.Reset();
+        AppScenes.Register(world.Scenes);
+        if (!TacticPackage.ForMenu(DocumentsFolder.Path).UnToutCurrentTacticFile(package))
+            throw new InvalidOperationException("the bench package did not unpack");
+        var goInit = new GameObject("goInit");
+        goInit.AddComponent<InitSplash>()._strXmlFileToLoad = package;
+        EngineObject.DontDestroyOnLoad(goInit);
+        world.Scenes.LoadNow(AppScenes.FieldIndex);
+        world.Step(1f / 60f);
+        return world;
+    }
+
+    private static InitScenew Controller => GameObject.Find("GOSceneManager")!.GetComponent<InitScenew>()!;
+
+    private static double FrameMicros(World world)
+    {
+        Controller.StartMotionPathAndAnimations(true);
+        var times = new double[Frames];
+        var sw = new Stopwatch();
+        for (int i = 0; i < Frames; i++)
+        {
+            sw.Restart();
+            world.Step(1f / 60f);
+            times[i] = sw.Elapsed.TotalMicroseconds;
+        }
+        return Median(times);
+    }
+
+    /// <summary>One change of the time slider while it is held: every figure seeks to the new time.</summary>
+    private static double SeekMicros(World world)
+    {
+        var atc = GameObject.Find("AnimationTimeControl")!.GetComponent<AnimationTimeControl>()!;
+        var slider = atc.uiSlider!;
+        slider.OnBeginDrag.Invoke();
+        var times = new double[Seeks];
+        var sw = new Stopwatch();
+        for (int i = 0; i < Seeks; i++)
+        {
+            float t = (i * 7919 % Seeks) / (float)Seeks * (BenchTactic.Duration - 1f);
+            sw.Restart();
+            slider.Value = t;
+            times[i] = sw.Elapsed.TotalMicroseconds;
+        }
+        slider.OnEndDrag.Invoke();
+        world.Step(1f / 60f);
+        return Median(times);
+    }
+
+    private static double WindowFps(string package)
+    {
+        var world = LoadedWorld(package);
+        using var host = new RaylibHost(world, new RaylibHostOptions { Uncapped = true });
+        Controller.StartMotionPathAndAnimations(true);
+        for (int i = 0; i < 30; i++) host.RunFrame();
+        var sw = Stopwatch.StartNew();
+        int frames = 0;
+        while (sw.Elapsed.TotalSeconds < 3 && host.RunFrame()) frames++;
+        return frames / sw.Elapsed.TotalSeconds;
+    }
+}
