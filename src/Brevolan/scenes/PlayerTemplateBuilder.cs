@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevolan.Engine;
+using Brevolan.Scene.Cameras;
 using Brevolan.Entities;
 using static Brevolan.Scenes.PlayerTemplateMeshes;
 
@@ -89,7 +90,11 @@ public static class PlayerTemplateBuilder
         eye.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0.18f);
         var camera = eye.AddComponent<Camera>();
         camera.NearClipPlane = 0.1f;
+        camera.FarClipPlane = 2000f;
         camera.Enabled = false;
+        // The eyes lift with a jump throw and look round by a swipe.
+        eye.AddComponent<CameraFPS>();
+        eye.AddComponent<CameraFPSRotation>();
 
         var trailObject = new GameObject("DottedContinuousTrail", root.Transform);
         trailObject.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
