@@ -72,9 +72,13 @@ public static class CameraRigBuilder
 
         controller.CameraBack = Make("CameraBack", SceneDepth, new Vector3(EndLineBlue - 25f, 22f, CentreZ), c =>
         {
-            c.Transform.LookAt(centre.Transform.Position);
             var orbit = c.GameObject.AddComponent<OrbitCamera>();
             orbit.target = centre.Transform;
+            // From behind the blue end zone looking down the field, and never under the turf.
+            orbit.initialAngleX = 90f;
+            orbit.initialAngleY = 20f;
+            orbit.yMinLimit = 3f;
+            orbit.yMaxLimit = 80f;
             // Stadium-sized: far enough back to see a whole half of the field.
             orbit.distance = 45f;
             orbit.minDistance = 12f;
@@ -85,7 +89,10 @@ public static class CameraRigBuilder
         {
             c.FieldOfView = 50f;
             // Its orbit starts only once a view switches to it, so that the initial pitch applies.
-            c.GameObject.AddComponent<OrbitCamera>().Enabled = false;
+            var orbit = c.GameObject.AddComponent<OrbitCamera>();
+            orbit.Enabled = false;
+            orbit.yMinLimit = 5f;
+            orbit.yMaxLimit = 85f;
         });
     }
 
