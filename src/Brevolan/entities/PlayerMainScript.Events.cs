@@ -45,14 +45,7 @@ public partial class PlayerMainScript
         }
         if (w == WordNihil)
         {
-            var state = ClipState;
-            if (state != null) state.Weight = 1f;
-            ClearDirectionBools();
-            SetBool("Idle", true);
-            m_strCurrentAnim = "Idle";
-            SetTrigger("Idle");
-            magn = 0f;
-            SetFloat("Vitesse", 0f);
+            StandStill(idleBool: true);
             return;
         }
         if (w == "kick") SetBool("Idle", false);
@@ -195,4 +188,20 @@ public partial class PlayerMainScript
     private void SetBool(string name, bool value) => animcontrol?.SetBool(name, value);
 
     private void SetFloat(string name, float value) => animcontrol?.SetFloat(name, value);
+
+    /// <summary>
+    /// "nihil": the clip runs on at full weight while the body stands; the event sets the bool
+    /// "Idle", the seek clears it (both fire the trigger).
+    /// </summary>
+    private void StandStill(bool idleBool)
+    {
+        var state = ClipState;
+        if (state != null) state.Weight = 1f;
+        ClearDirectionBools();
+        SetBool("Idle", idleBool);
+        m_strCurrentAnim = "Idle";
+        SetTrigger("Idle");
+        magn = 0f;
+        SetFloat("Vitesse", 0f);
+    }
 }

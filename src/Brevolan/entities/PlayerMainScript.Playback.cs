@@ -268,14 +268,7 @@ public partial class PlayerMainScript
         }
         if (w == WordNihil)
         {
-            var state = ClipState;
-            if (state != null) state.Weight = 1f;
-            ClearDirectionBools();
-            SetBool("Idle", false);
-            m_strCurrentAnim = "Idle";
-            SetTrigger("Idle");
-            magn = 0f;
-            SetFloat("Vitesse", 0f);
+            StandStill(idleBool: false);
             return;
         }
         SetBool("SideR", false);
