@@ -21,6 +21,8 @@ namespace Brevolan.Bench;
 public static class Program
 {
     private const int Rounds = 5;
+    private const int WarmRounds = 30;
+    private const int WarmFrames = 1200;
     private const int Frames = 600;
     private const int Seeks = 400;
 
@@ -40,9 +42,13 @@ public static class Program
                 PackageEntry.FromText(XMLGeneration.SceneFileName, BenchTactic.SceneXml()),
             });
 
-            // Warm both paths once so that the first-call costs do not count.
-            Floor(package);
-            Load(package);
+            // Warm both paths until the runtime has compiled them fully, so that the figures are
+            // those of a running app rather than of its first seconds.
+            for (int i = 0; i < WarmRounds; i++)
+            {
+                Floor(package);
+                Load(package);
+            }
             double floor = Median(Enumerable.Range(0, Rounds).Select(_ => Floor(package)));
             double load = Median(Enumerable.Range(0, Rounds).Select(_ => Load(package)));
             Print("load_ms", load);
@@ -114,6 +120,8 @@ public static class Program
     private static double FrameMicros(World world)
     {
         Controller.StartMotionPathAndAnimations(true);
+        for (int i = 0; i < WarmFrames; i++) world.Step(1f / 60f);
+        Controller.StartMotionPathAndAnimations(true);
         var times = new double[Frames];
         var sw = new Stopwatch();
         for (int i = 0; i < Frames; i++)
@@ -133,12 +141,16 @@ public static class Program
         slider.OnBeginDrag.Invoke();
         var times = new double[Seeks];
         var sw = new Stopwatch();
-        for (int i = 0; i < Seeks; i++)
+        // The first passes warm the seek path; the last one is measured.
+        for (int pass = 0; pass < 4; pass++)
         {
-            float t = (i * 7919 % Seeks) / (float)Seeks * (BenchTactic.Duration - 1f);
-            sw.Restart();
-            slider.Value = t;
-            times[i] = sw.Elapsed.TotalMicroseconds;
+            for (int i = 0; i < Seeks; i++)
+            {
+                float t = (i * 7919 % Seeks) / (float)Seeks * (BenchTactic.Duration - 1f);
+                sw.Restart();
+                slider.Value = t;
+                times[i] = sw.Elapsed.TotalMicroseconds;
+            }
         }
         slider.OnEndDrag.Invoke();
         world.Step(1f / 60f);

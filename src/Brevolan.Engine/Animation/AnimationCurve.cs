@@ -85,10 +85,20 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     {
         CheckIndex(index);
         if (float.IsNaN(key.Time) || IndexOfTime(key.Time, except: index) >= 0) key.Time = _entries[index].Key.Time;
+        var entry = new Entry { Key = key, Auto = false };
+        // A key that stays between its neighbours keeps its index: replace it where it is.
+        if ((index == 0 || _entries[index - 1].Key.Time < key.Time) &&
+            (index == _entries.Count - 1 || key.Time < _entries[index + 1].Key.Time))
+        {
+            _entries[index] = entry;
+            UpdateAutoTangents(index - 1, index + 1);
+            return index;
+        }
         _entries.RemoveAt(index);
         int at = InsertionPoint(key.Time);
-        _entries.Insert(at, new Entry { Key = key, Auto = false });
-        UpdateAutoTangents();
+        _entries.Insert(at, entry);
+        // The keys in between only shift; those next to either end of the move see new neighbours.
+        UpdateAutoTangents(Math.Min(index, at) - 1, Math.Max(index, at) + 1);
         return at;
     }
 
@@ -96,7 +106,7 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     {
         CheckIndex(index);
         _entries.RemoveAt(index);
-        UpdateAutoTangents();
+        UpdateAutoTangents(index - 1, index);
     }
 
     /// <summary>The curve's value at a time (see the class remarks).</summary>
@@ -142,31 +152,44 @@ public sealed class AnimationCurve : ICopyOnInstantiate
 
     private int Insert(Keyframe key, bool auto)
     {
-        if (float.IsNaN(key.Time) || IndexOfTime(key.Time, except: -1) >= 0) return -1;
+        if (float.IsNaN(key.Time)) return -1;
         int at = InsertionPoint(key.Time);
+        if (at < _entries.Count && _entries[at].Key.Time == key.Time) return -1;
         _entries.Insert(at, new Entry { Key = key, Auto = auto });
-        UpdateAutoTangents();
+        UpdateAutoTangents(at - 1, at + 1);
         return at;
     }
 
+    /// <summary>The index of the first key not earlier than the time (keys are in strict time order).</summary>
     private int InsertionPoint(float time)
     {
-        int at = 0;
-        while (at < _entries.Count && _entries[at].Key.Time < time) at++;
-        return at;
+        int lo = 0, hi = _entries.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_entries[mid].Key.Time < time) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private int IndexOfTime(float time, int except)
     {
-        for (int i = 0; i < _entries.Count; i++)
-            if (i != except && _entries[i].Key.Time == time) return i;
+        int at = InsertionPoint(time);
+        if (at < _entries.Count && at != except && _entries[at].Key.Time == time) return at;
+        // The excepted key may hold the time; no other can, since no two keys share one.
         return -1;
     }
 
-    private void UpdateAutoTangents()
+    /// <summary>
+    /// Works out the automatic tangents of the keys from <paramref name="from"/> to <paramref name="to"/>.
+    /// An automatic tangent depends only on the key's neighbours (and on whether it is an end), so after
+    /// a change only the keys next to it need this; the others keep the values they had.
+    /// </summary>
+    private void UpdateAutoTangents(int from, int to)
     {
         int n = _entries.Count;
-        for (int i = 0; i < n; i++)
+        for (int i = Math.Max(from, 0); i <= to && i < n; i++)
         {
             var e = _entries[i];
             if (!e.Auto) continue;

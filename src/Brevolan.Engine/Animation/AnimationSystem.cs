@@ -10,6 +10,8 @@ internal sealed class AnimationSystem
 {
     private static readonly ConditionalWeakTable<World, AnimationSystem> Systems = new();
 
+    private readonly List<Animation> _animations = new();
+
     private AnimationSystem(World world)
     {
         world.AddSystem(FramePhase.Animation, Run);
@@ -17,10 +19,11 @@ internal sealed class AnimationSystem
 
     public static AnimationSystem For(World world) => Systems.GetValue(world, w => new AnimationSystem(w));
 
-    private static void Run(World world)
+    private void Run(World world)
     {
         float dt = world.DeltaTime;
-        foreach (var anim in world.FindObjectsOfType<Animation>().ToArray())
+        world.CollectObjectsOfType(_animations);
+        foreach (var anim in _animations)
         {
             if (!anim.IsActiveAndEnabled) continue;
             try { anim.Advance(dt); }

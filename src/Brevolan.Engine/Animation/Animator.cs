@@ -13,10 +13,13 @@ namespace Brevolan.Engine;
 /// </summary>
 public sealed class Animator : Behaviour
 {
-    private readonly Dictionary<string, float> _floats = new();
-    private readonly Dictionary<string, float> _velocities = new();
-    private readonly Dictionary<string, bool> _bools = new();
-    private readonly Dictionary<string, bool> _triggers = new();
+    // Parameters by name, each with its slot in a value array (a float's velocity shares its slot).
+    private readonly Slots<float> _floats = new();
+    private readonly Slots<bool> _bools = new();
+    private readonly Slots<bool> _triggers = new();
+    private float[] _velocities = Array.Empty<float>();
+    // The slots the controller's conditions name, worked out once per transition (see Advance).
+    private readonly List<ResolvedTransition> _resolved = new();
     [SerializeField] private AnimatorController? _controller;
     [SerializeField] private float _speed = 1f;
 
@@ -55,49 +58,66 @@ public sealed class Animator : Behaviour
 
     public bool HasLookAt => LookAtWeights.Weight > 0f;
 
-    public bool HasParameter(string name) => _floats.ContainsKey(name) || _bools.ContainsKey(name) || _triggers.ContainsKey(name);
+    public bool HasParameter(string name) => _floats.Has(name) || _bools.Has(name) || _triggers.Has(name);
 
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name)
+    {
+        int i = _floats.IndexOf(name);
+        return i >= 0 ? _floats.Values[i] : 0f;
+    }
 
     public void SetFloat(string name, float value)
     {
-        if (!_floats.ContainsKey(name)) return;
-        _floats[name] = value;
-        _velocities[name] = 0f;
+        int i = _floats.IndexOf(name);
+        if (i < 0) return;
+        _floats.Values[i] = value;
+        _velocities[i] = 0f;
     }
 
     /// <summary>Moves the float towards a value, critically damped over about <paramref name="dampTime"/> seconds.</summary>
     public void SetFloat(string name, float value, float dampTime, float deltaTime)
     {
-        if (!_floats.TryGetValue(name, out var current) || deltaTime <= 0f) return;
+        int i = _floats.IndexOf(name);
+        if (i < 0 || deltaTime <= 0f) return;
         if (dampTime <= 0f)
         {
             SetFloat(name, value);
             return;
         }
-        float velocity = _velocities.GetValueOrDefault(name);
-        _floats[name] = Mathf.SmoothDamp(current, value, ref velocity, dampTime, deltaTime);
-        _velocities[name] = velocity;
+        float velocity = _velocities[i];
+        _floats.Values[i] = Mathf.SmoothDamp(_floats.Values[i], value, ref velocity, dampTime, deltaTime);
+        _velocities[i] = velocity;
     }
 
-    public bool GetBool(string name) => _bools.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name)
+    {
+        int i = _bools.IndexOf(name);
+        return i >= 0 && _bools.Values[i];
+    }
 
     public void SetBool(string name, bool value)
     {
-        if (_bools.ContainsKey(name)) _bools[name] = value;
+        int i = _bools.IndexOf(name);
+        if (i >= 0) _bools.Values[i] = value;
     }
 
     public void SetTrigger(string name)
     {
-        if (_triggers.ContainsKey(name)) _triggers[name] = true;
+        int i = _triggers.IndexOf(name);
+        if (i >= 0) _triggers.Values[i] = true;
     }
 
     public void ResetTrigger(string name)
     {
-        if (_triggers.ContainsKey(name)) _triggers[name] = false;
+        int i = _triggers.IndexOf(name);
+        if (i >= 0) _triggers.Values[i] = false;
     }
 
-    public bool IsTriggerSet(string name) => _triggers.TryGetValue(name, out var v) && v;
+    public bool IsTriggerSet(string name)
+    {
+        int i = _triggers.IndexOf(name);
+        return i >= 0 && _triggers.Values[i];
+    }
 
     /// <summary>Jumps to a state at once, whatever the transitions say.</summary>
     public void Play(string state)
@@ -117,29 +137,48 @@ public sealed class Animator : Behaviour
     private void Rebuild()
     {
         _floats.Clear();
-        _velocities.Clear();
         _bools.Clear();
         _triggers.Clear();
+        _resolved.Clear();
         CurrentState = _controller?.DefaultState;
         StateTime = 0f;
-        if (_controller == null) return;
-        foreach (var (k, v) in _controller.FloatDefaults) _floats[k] = v;
-        foreach (var (k, v) in _controller.BoolDefaults) _bools[k] = v;
-        foreach (var k in _controller.TriggerNames) _triggers[k] = false;
+        if (_controller != null)
+        {
+            foreach (var (k, v) in _controller.FloatDefaults) _floats.Add(k, v);
+            foreach (var (k, v) in _controller.BoolDefaults) _bools.Add(k, v);
+            foreach (var k in _controller.TriggerNames) _triggers.Add(k, false);
+        }
+        _velocities = new float[_floats.Count];
     }
 
     /// <summary>One frame of the state machine: at most one transition, then the state's clock.</summary>
     internal void Advance(float deltaTime)
     {
         if (_controller == null || CurrentState == null) return;
-        foreach (var t in _controller.Transitions)
+        // Indexed loops: enumerating through the read-only interfaces would allocate every frame.
+        var transitions = _controller.Transitions;
+        string current = CurrentState;
+        for (int i = 0; i < transitions.Count; i++)
         {
-            if (t.From != null && t.From != CurrentState) continue;
-            if (t.From == null && t.To == CurrentState && !t.CanTransitionToSelf) continue;
+            var t = transitions[i];
+            string? from = t.From;
+            if (from != null && !string.Equals(from, current)) continue;
+            if (from == null && string.Equals(t.To, current) && !t.CanTransitionToSelf) continue;
             if (t.ExitTime is float exit && StateTime < exit) continue;
-            if (!AllHold(t.Conditions)) continue;
-            foreach (var c in t.Conditions)
-                if (c.IsTrigger) _triggers[c.Parameter] = false;
+            var conditions = t.Conditions;
+            var slots = SlotsOf(i, t, conditions);
+            if (!AllHold(conditions, slots)) continue;
+            for (int j = 0; j < conditions.Count; j++)
+            {
+                if (!conditions[j].IsTrigger) continue;
+                if (slots[j] >= 0) _triggers.Values[slots[j]] = false;
+                else
+                {
+                    // Consuming a trigger the animator lacks makes it one, as setting a missing key would.
+                    _triggers.Add(conditions[j].Parameter, false);
+                    _resolved.Clear();
+                }
+            }
             CurrentState = t.To;
             StateTime = 0f;
             break;
@@ -147,23 +186,100 @@ public sealed class Animator : Behaviour
         StateTime += deltaTime * Speed;
     }
 
-    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions)
+    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions, int[] slots)
     {
         for (int i = 0; i < conditions.Count; i++)
-            if (!Holds(conditions[i])) return false;
+            if (!Holds(conditions[i], slots[i])) return false;
         return true;
     }
 
-    private bool Holds(AnimatorCondition c)
+    /// <summary>A condition, given the slot of its parameter (-1: the animator has no such parameter).</summary>
+    private bool Holds(AnimatorCondition c, int slot)
     {
-        if (c.IsTrigger) return IsTriggerSet(c.Parameter) == (c.Mode == AnimatorConditionMode.If);
+        if (c.IsTrigger) return (slot >= 0 && _triggers.Values[slot]) == (c.Mode == AnimatorConditionMode.If);
         return c.Mode switch
         {
-            AnimatorConditionMode.If => GetBool(c.Parameter),
-            AnimatorConditionMode.IfNot => !GetBool(c.Parameter),
-            AnimatorConditionMode.Greater => GetFloat(c.Parameter) > c.Threshold,
-            _ => GetFloat(c.Parameter) < c.Threshold,
+            AnimatorConditionMode.If => slot >= 0 && _bools.Values[slot],
+            AnimatorConditionMode.IfNot => !(slot >= 0 && _bools.Values[slot]),
+            AnimatorConditionMode.Greater => (slot >= 0 ? _floats.Values[slot] : 0f) > c.Threshold,
+            _ => (slot >= 0 ? _floats.Values[slot] : 0f) < c.Threshold,
         };
+    }
+
+    private int SlotOf(AnimatorCondition c) =>
+        c.IsTrigger ? _triggers.IndexOf(c.Parameter)
+        : c.Mode is AnimatorConditionMode.If or AnimatorConditionMode.IfNot ? _bools.IndexOf(c.Parameter)
+        : _floats.IndexOf(c.Parameter);
+
+    /// <summary>
+    /// The parameter slots of a transition's conditions, kept while the transition, its condition list
+    /// and each condition are the very objects they were worked out for.
+    /// </summary>
+    private int[] SlotsOf(int index, AnimatorTransition t, IReadOnlyList<AnimatorCondition> conditions)
+    {
+        while (_resolved.Count <= index) _resolved.Add(new ResolvedTransition());
+        var r = _resolved[index];
+        if (!ReferenceEquals(r.Transition, t) || !ReferenceEquals(r.List, conditions) || r.Conditions.Length != conditions.Count)
+        {
+            r.Transition = t;
+            r.List = conditions;
+            r.Conditions = new AnimatorCondition[conditions.Count];
+            r.Slots = new int[conditions.Count];
+            for (int j = 0; j < conditions.Count; j++)
+            {
+                r.Conditions[j] = conditions[j];
+                r.Slots[j] = SlotOf(conditions[j]);
+            }
+            return r.Slots;
+        }
+        for (int j = 0; j < conditions.Count; j++)
+        {
+            var c = conditions[j];
+            if (ReferenceEquals(r.Conditions[j], c)) continue;
+            r.Conditions[j] = c;
+            r.Slots[j] = SlotOf(c);
+        }
+        return r.Slots;
+    }
+
+    private sealed class ResolvedTransition
+    {
+        public AnimatorTransition? Transition;
+        public IReadOnlyList<AnimatorCondition>? List;
+        public AnimatorCondition[] Conditions = Array.Empty<AnimatorCondition>();
+        public int[] Slots = Array.Empty<int>();
+    }
+
+    /// <summary>Named values in an array, found by name through a dictionary of slots.</summary>
+    private sealed class Slots<T>
+    {
+        private readonly Dictionary<string, int> _index = new();
+        public T[] Values = Array.Empty<T>();
+
+        public int Count => _index.Count;
+
+        public bool Has(string name) => _index.ContainsKey(name);
+
+        public int IndexOf(string name) => _index.TryGetValue(name, out int i) ? i : -1;
+
+        public void Add(string name, T value)
+        {
+            if (_index.TryGetValue(name, out int i))
+            {
+                Values[i] = value;
+                return;
+            }
+            i = _index.Count;
+            _index[name] = i;
+            if (Values.Length <= i) Array.Resize(ref Values, Math.Max(4, Values.Length * 2));
+            Values[i] = value;
+        }
+
+        public void Clear()
+        {
+            _index.Clear();
+            Array.Clear(Values);
+        }
     }
 
     internal void ClearLookAt() => LookAtWeights = default;

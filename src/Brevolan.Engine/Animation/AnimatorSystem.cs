@@ -11,6 +11,8 @@ internal sealed class AnimatorSystem
 {
     private static readonly ConditionalWeakTable<World, AnimatorSystem> Systems = new();
 
+    private readonly List<Animator> _animators = new();
+
     private AnimatorSystem(World world)
     {
         world.AddSystem(FramePhase.Animation, Advance);
@@ -19,10 +21,11 @@ internal sealed class AnimatorSystem
 
     public static AnimatorSystem For(World world) => Systems.GetValue(world, w => new AnimatorSystem(w));
 
-    private static void Advance(World world)
+    private void Advance(World world)
     {
         float dt = world.DeltaTime;
-        foreach (var animator in world.FindObjectsOfType<Animator>().ToArray())
+        world.CollectObjectsOfType(_animators);
+        foreach (var animator in _animators)
         {
             if (!animator.IsActiveAndEnabled) continue;
             try { animator.Advance(dt); }
@@ -30,9 +33,10 @@ internal sealed class AnimatorSystem
         }
     }
 
-    private static void InverseKinematics(World world)
+    private void InverseKinematics(World world)
     {
-        foreach (var animator in world.FindObjectsOfType<Animator>().ToArray())
+        world.CollectObjectsOfType(_animators);
+        foreach (var animator in _animators)
         {
             if (!animator.IsActiveAndEnabled) continue;
             animator.ClearLookAt();

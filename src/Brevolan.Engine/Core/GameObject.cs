@@ -76,7 +76,23 @@ public sealed class GameObject : EngineObject
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
 
     /// <summary>True when the object takes part in the frame: active, alive and not a template.</summary>
-    internal bool Live => !destroyed && ActiveInHierarchy && !IsTemplate;
+    internal bool Live
+    {
+        get
+        {
+            // One walk up the chain for what ActiveInHierarchy and IsTemplate each walk for.
+            if (destroyed) return false;
+            var t = Transform;
+            while (true)
+            {
+                var g = t.GameObject;
+                if (!g._activeSelf) return false;
+                var parent = t.Parent;
+                if (parent == null) return !g.templateRoot;
+                t = parent;
+            }
+        }
+    }
 
     public void SetActive(bool value)
     {

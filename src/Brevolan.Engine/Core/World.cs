@@ -195,7 +195,7 @@ public sealed class World
         if (!name.Contains('/'))
         {
             foreach (var o in _objects)
-                if (Findable(o) && o.Name == name) return o;
+                if (o.Name == name && Findable(o)) return o;
             return null;
         }
         bool rooted = name.StartsWith('/');
@@ -203,7 +203,7 @@ public sealed class World
         if (parts.Length == 0) return null;
         foreach (var o in _objects)
         {
-            if (!Findable(o) || o.Name != parts[^1]) continue;
+            if (o.Name != parts[^1] || !Findable(o)) continue;
             var t = o.Transform;
             bool match = true;
             for (int i = parts.Length - 2; i >= 0; i--)
@@ -216,13 +216,19 @@ public sealed class World
         return null;
     }
 
-    private static bool Findable(GameObject o) => o.Live && !o.pendingDestroy && !AncestorPending(o);
-
-    private static bool AncestorPending(GameObject o)
+    /// <summary>Live, and neither it nor an ancestor pending destruction: one walk up the chain.</summary>
+    private static bool Findable(GameObject o)
     {
-        for (var t = o.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.pendingDestroy) return true;
-        return false;
+        if (o.destroyed) return false;
+        var t = o.Transform;
+        while (true)
+        {
+            var g = t.GameObject;
+            if (!g.ActiveSelf || g.pendingDestroy) return false;
+            var parent = t.Parent;
+            if (parent == null) return !g.templateRoot;
+            t = parent;
+        }
     }
 
     internal IEnumerable<GameObject> FindWithTag(string tag)
@@ -233,13 +239,49 @@ public sealed class World
 
     internal IEnumerable<T> FindObjectsOfType<T>() where T : Component
     {
-        IEnumerable<Component> candidates;
-        if (typeof(T).IsSealed) candidates = _byType.TryGetValue(typeof(T), out var list) ? list.ToArray() : Array.Empty<Component>();
-        else
-            candidates = _byType.Where(kv => typeof(T).IsAssignableFrom(kv.Key)).SelectMany(kv => kv.Value)
-                .OrderBy(c => c.id).ToArray();
-        foreach (var c in candidates)
+        var scratch = new List<Component>();
+        Candidates(typeof(T), scratch);
+        foreach (var c in scratch)
             if (!c.destroyed && !c.pendingDestroy && Findable(c.GameObject)) yield return (T)c;
+    }
+
+    /// <summary>
+    /// Like <see cref="FindObjectsOfType{T}"/>, into a list the caller keeps (cleared first), so that
+    /// frame systems find their components without allocating.
+    /// </summary>
+    internal void CollectObjectsOfType<T>(List<T> into) where T : Component
+    {
+        into.Clear();
+        _collectScratch.Clear();
+        Candidates(typeof(T), _collectScratch);
+        foreach (var c in _collectScratch)
+            if (!c.destroyed && !c.pendingDestroy && Findable(c.GameObject)) into.Add((T)c);
+        _collectScratch.Clear();
+    }
+
+    private readonly List<Component> _collectScratch = new();
+    // For each type asked for, the component lists of the types that derive from it, valid while no
+    // new component type has appeared (types are never taken out of _byType).
+    private readonly Dictionary<Type, (int TypeCount, List<Component>[] Lists)> _assignable = new();
+
+    /// <summary>Every component (destroyed ones too) of a type or a type derived from it, in creation order.</summary>
+    private void Candidates(Type type, List<Component> into)
+    {
+        if (type.IsSealed)
+        {
+            if (_byType.TryGetValue(type, out var list)) into.AddRange(list);
+            return;
+        }
+        if (!_assignable.TryGetValue(type, out var entry) || entry.TypeCount != _byType.Count)
+        {
+            var lists = new List<List<Component>>();
+            foreach (var (t, l) in _byType)
+                if (type.IsAssignableFrom(t)) lists.Add(l);
+            _assignable[type] = entry = (_byType.Count, lists.ToArray());
+        }
+        foreach (var l in entry.Lists) into.AddRange(l);
+        // Ids are unique, so any sort gives the creation order.
+        if (entry.Lists.Length > 1) into.Sort(static (a, b) => a.id.CompareTo(b.id));
     }
 
     // ---- destruction ----

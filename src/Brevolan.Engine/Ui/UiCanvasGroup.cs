@@ -38,9 +38,9 @@ public sealed class UiCanvasGroup : Behaviour
         bool interactable = true, blocks = true;
         for (var t = go.Transform; t != null; t = t.Parent)
         {
-            foreach (var g in t.GameObject.GetComponents<UiCanvasGroup>())
+            foreach (var c in t.GameObject.Components)
             {
-                if (!g.Enabled) continue;
+                if (c.destroyed || c is not UiCanvasGroup g || !g.Enabled) continue;
                 alpha *= g._alpha;
                 interactable &= g._interactable;
                 blocks &= g._blocksRaycasts;

@@ -16,6 +16,7 @@ internal sealed class UiSystem
 
     private readonly World _world;
     private readonly List<GuiCommand> _commands = new();
+    private readonly List<UiWidget> _found = new();
     private UiSelectable? _pressed;
     private Vector2 _lastPointer;
 
@@ -32,9 +33,29 @@ internal sealed class UiSystem
     /// <summary>The widgets that take part in this frame, in drawing order (bottom first).</summary>
     private UiWidget[] Widgets()
     {
-        var list = _world.FindObjectsOfType<UiWidget>().Where(w => w.IsActiveAndEnabled).ToArray();
-        // Stable, so creation order stands within one sort order.
-        return list.OrderBy(w => w.SortOrder).ToArray();
+        _world.CollectObjectsOfType(_found);
+        int n = 0;
+        foreach (var w in _found)
+            if (w.IsActiveAndEnabled) n++;
+        var list = new UiWidget[n];
+        n = 0;
+        foreach (var w in _found)
+            if (w.IsActiveAndEnabled) list[n++] = w;
+        _found.Clear();
+        // A stable insertion sort, so creation order stands within one sort order (and the usual,
+        // already sorted list costs one pass).
+        for (int i = 1; i < list.Length; i++)
+        {
+            var w = list[i];
+            int order = w.SortOrder, j = i - 1;
+            while (j >= 0 && list[j].SortOrder > order)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = w;
+        }
+        return list;
     }
 
     /// <summary>The top widget under a point that takes the pointer there, or null.</summary>
