@@ -40,13 +40,7 @@ public partial class InitScenew
     {
         TutorialEvents.Raise("CamAround");
         Switch(CameraTour, CameraSide, CameraTop, CameraBack, CameraThird);
-        var anim = CameraTour != null ? CameraTour.GetComponent<Animation>() : null;
-        if (anim != null)
-        {
-            anim.Play();
-            var state = anim[TourClip];
-            if (state != null) state.Speed = 0f;
-        }
+        PlayStoppedClip(CameraTour, TourClip);
         Activate(CameraTour);
         var move = CameraTour != null ? CameraTour.GetComponent<CameraTourMove>() : null;
         var tour = StateOf(CameraTour, TourClip);

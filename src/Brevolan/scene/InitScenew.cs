@@ -194,11 +194,7 @@ public partial class InitScenew : Behaviour
         TutorialEvents.Language = Device.SystemLanguage == SystemLanguage.French ? "fr" : "en";
     }
 
-    private static void SetToggle(GameObject? go, bool on)
-    {
-        var toggle = go != null ? go.GetComponent<UiToggle>() : null;
-        if (toggle != null) toggle.IsOn = on;
-    }
+    private static void SetToggle(GameObject? go, bool on) => SetToggle(go != null ? go.GetComponent<UiToggle>() : null, on);
 
     public bool UnToutCurrentTacticFile(string strTacticFile) => TacticPackage.ForScene().UnToutCurrentTacticFile(strTacticFile);
 
