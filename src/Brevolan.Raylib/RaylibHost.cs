@@ -4,6 +4,7 @@ using Rl = Raylib_cs.Raylib;
 using RlConfig = Raylib_cs.ConfigFlags;
 using RlKey = Raylib_cs.KeyboardKey;
 using RlLogLevel = Raylib_cs.TraceLogLevel;
+using MouseCursor = Raylib_cs.MouseCursor;
 
 namespace Brevolan.Raylib;
 
@@ -132,6 +133,7 @@ public sealed class RaylibHost : IDisposable
         _frameShown = false;
         _world.Step(Rl.GetFrameTime());
         _audio.Update(_world);
+        ShowCursor();
         // A frame whose drawing systems did not finish still has to be shown, or the window stops answering.
         if (!_frameShown)
         {
@@ -141,6 +143,16 @@ public sealed class RaylibHost : IDisposable
         }
         FrameCount++;
         return !ShouldClose;
+    }
+
+    private bool _customCursor;
+
+    /// <summary>A dragged object's pointer picture shows as the system's move pointer.</summary>
+    private void ShowCursor()
+    {
+        if (Cursor.IsCustom == _customCursor) return;
+        _customCursor = Cursor.IsCustom;
+        Rl.SetMouseCursor(_customCursor ? MouseCursor.ResizeAll : MouseCursor.Default);
     }
 
     private void DrawScene(World world)

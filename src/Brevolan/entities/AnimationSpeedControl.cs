@@ -18,6 +18,7 @@ public class AnimationSpeedControl : Behaviour
     public int iSpeedFactorMax = 1;
     public int iSpeedFactorMin = 16;
     public List<PlayerMainScript> listScriptPlayers = new();
+    public BallMainScript? scriptBall;
     public bool bDisplaySpeed;
     public string sDisplaySpeed = "Normal";
 
@@ -31,6 +32,8 @@ public class AnimationSpeedControl : Behaviour
     /// <summary>Collects the figures that the loading has just created.</summary>
     public void Init()
     {
+        var ball = GameObject.FindWithTag("Ball");
+        scriptBall = ball != null ? ball.GetComponent<BallMainScript>() : null;
         listScriptPlayers = new List<PlayerMainScript>();
         foreach (var go in GameObject.FindGameObjectsWithTag("Players"))
         {
@@ -89,6 +92,7 @@ public class AnimationSpeedControl : Behaviour
         // A reload into a tactic without figures keeps the old list, whose figures are gone.
         foreach (var player in listScriptPlayers.ToArray())
             if (player != null) player.ChangeAnimationSpeed(s);
+        if (scriptBall != null) scriptBall.ChangeAnimationSpeed(s);
         if (initScpt != null) initScpt.SetAnimationSpeed(s);
     }
 

@@ -13,6 +13,7 @@ public class AnimationTimeControl : Behaviour
     public InitScenew? initScpt;
     public float sliderMaxValue = 0.1f;
     public List<PlayerMainScript> lPlayers = new();
+    public BallMainScript? ballScpt;
     public PlayerMainScript? referencePlayer;
     public PlayerMainScript? controlPlayer;
     public bool bOtherPlayersStopped;
@@ -22,6 +23,7 @@ public class AnimationTimeControl : Behaviour
     void Awake()
     {
         lPlayers = new List<PlayerMainScript>();
+        ballScpt = null;
         referencePlayer = null;
         controlPlayer = null;
     }
@@ -55,6 +57,14 @@ public class AnimationTimeControl : Behaviour
         }
     }
 
+    /// <summary>Registers a ball (the last one to register is the one seeked); a longer path stretches the timeline.</summary>
+    public void SetBall(BallMainScript ball)
+    {
+        ballScpt = ball;
+        // The slider's own end stays: a ball alone never widens what the user can scrub.
+        if (ball.ClipLength > sliderMaxValue) sliderMaxValue = ball.ClipLength;
+    }
+
     public float GetMaxDuration() => sliderMaxValue;
 
     /// <summary>The drag begins: the cameras stop taking touches and every figure enters seek mode.</summary>
@@ -79,6 +89,8 @@ public class AnimationTimeControl : Behaviour
         {
             foreach (var player in Live(lPlayers)) player.ChangeAnimationTime(t);
         }
+        // After the players: their seeks tell the ball whether one of them holds it at t.
+        if (ballScpt != null) ballScpt.ChangeAnimationTime(t);
     }
 
     /// <summary>The drag ends: the figures leave seek mode, and so does stop-others mode.</summary>
@@ -87,6 +99,7 @@ public class AnimationTimeControl : Behaviour
         if (initScpt != null) initScpt.AnimationCameraPause(false);
         bOtherPlayersStopped = false;
         foreach (var player in Live(lPlayers)) player.DeactivateSlider();
+        if (ballScpt != null) ballScpt.bIsSliderActive = false;
     }
 
     /// <summary>The slider follows one player alone and spans that player's clip.</summary>
@@ -118,6 +131,7 @@ public class AnimationTimeControl : Behaviour
     {
         bOtherPlayersStopped = false;
         lPlayers.Clear();
+        ballScpt = null;
         referencePlayer = null;
         controlPlayer = null;
         SetSliderMax(0f);

@@ -100,7 +100,7 @@ public partial class PlayerMainScript
             var ball = BallOf(transformtarget);
             if (ball != null)
             {
-                BallCall(ball, "Hide");
+                ball.Hide();
                 ballscpt = ball;
             }
             SetRenderer(tBallIn, true);
@@ -112,7 +112,7 @@ public partial class PlayerMainScript
             var ball = BallOf(transformtarget);
             if (ball != null)
             {
-                BallCall(ball, "Show");
+                ball.Show();
                 ballscpt = ball;
             }
             SetRenderer(tBallIn, false);
@@ -170,16 +170,7 @@ public partial class PlayerMainScript
     /// <summary>The normalised time of the animation state named after the current word (0 without one).</summary>
     public float CurrentAnimationTime() => Anim?[m_strCurrentAnim]?.NormalizedTime ?? 0f;
 
-    // ---- the ball figure, reached by its component's name ----
-
-    private static Component? BallOf(Transform? target) => target != null ? target.GameObject.GetComponent("BallMainScript") : null;
-
-    /// <summary>Calls an operation of a ball component (Hide, Show, HideFromSlider) by its name.</summary>
-    private static void BallCall(Component ball, string operation)
-    {
-        if (ball == null) return;
-        ball.GameObject.SendMessage(operation, null, requireReceiver: false);
-    }
+    private static BallMainScript? BallOf(Transform? target) => target != null ? target.GameObject.GetComponent<BallMainScript>() : null;
 
     // ---- the body's animator; a figure without one skips these ----
 

@@ -163,7 +163,7 @@ public partial class PlayerMainScript
             t = newTime;
         }
         bool holds = GetBallState(t);
-        if (holds && ballscpt != null) BallCall(ballscpt, "HideFromSlider");
+        if (holds && ballscpt != null) ballscpt.HideFromSlider();
         SetRenderer(tBallIn, holds);
         if (toreBall != null) toreBall.Enabled = holds;
         fPreviousSliderTime = t;

@@ -61,8 +61,8 @@ public partial class PlayerMainScript : Behaviour
     public bool bIsLefty;
     public MeshRenderer? toreBall;
 
-    /// <summary>The ball last taken or released: its "BallMainScript" component.</summary>
-    public Component? ballscpt;
+    /// <summary>The ball last taken or released.</summary>
+    public BallMainScript? ballscpt;
 
     public Vector3 _vPos0;
     public Vector3 _vDir0;

@@ -48,7 +48,14 @@ public partial class InitScenew
         }
         if (entities)
         {
-            // The coach, the referees, the balls and the side set-up join here, before the count of cameras.
+            // The coach and the referees join here, before the balls.
+            if (!Step(() => genXML.LoadBall(prefBall), ref failure) && failure != null)
+            {
+                yield return new WaitForSeconds(3f);
+                DisplayMessage(LoadErrorMessage(strFileToOpen, failure));
+                yield break;
+            }
+            // The side set-up joins here, before the count of cameras.
             iNbCameras = GameObject.FindGameObjectsWithTag("Cameras").Length;
             if (iNbCameras == 7) bCameraVideoActive = true;
             var goSpeed = GameObject.Find("AnimationSpeedControl");

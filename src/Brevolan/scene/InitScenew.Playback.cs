@@ -40,7 +40,14 @@ public partial class InitScenew
         if (string.IsNullOrEmpty(strPlayerStopMotion))
             foreach (var player in Players())
                 StartCoroutine(StartMotion(player));
-        // The balls, the coach and the referees start here once they have their components.
+        foreach (var go in GameObject.FindGameObjectsWithTag("Ball"))
+        {
+            var ball = go.GetComponent<BallMainScript>();
+            if (ball == null) continue;
+            ball.SetPosTime0();
+            ball.PlayMotionPath();
+        }
+        // The coach and the referees start here once they have their components.
 
         bAnimationIsPlayed = true;
     }
@@ -51,7 +58,7 @@ public partial class InitScenew
         if (bAnimationIsPlayed)
         {
             foreach (var state in OverlayStates()) state.Speed = 0f;
-            foreach (var ball in GameObject.FindGameObjectsWithTag("Ball")) ball.SendMessage("PauseMotionPath", null, false);
+            SendToBalls("PauseMotionPath");
             SendToStopMotionPlayers("PauseMotionPath", null);
             SendToCoachAndReferees("PauseMotionPath", null);
             // The audio track goes on.
@@ -63,7 +70,7 @@ public partial class InitScenew
             if (audio != null) audio.Play();
             // Only clips that play take the speed: stopped ones stay stopped.
             foreach (var state in OverlayStates()) state.Speed = OverlayPlaySpeed;
-            foreach (var ball in GameObject.FindGameObjectsWithTag("Ball")) ball.SendMessage("PlayMotionPath", null, false);
+            SendToBalls("PlayMotionPath");
             SendToStopMotionPlayers("PlayMotionPath", false);
             SendToCoachAndReferees("PlayMotionPath", false);
             bAnimationIsPlayed = true;
@@ -91,7 +98,7 @@ public partial class InitScenew
         }
 
         SendToCoachAndReferees("ResetMotionPath", null);
-        foreach (var ball in GameObject.FindGameObjectsWithTag("Ball")) ball.SendMessage("ResetMotionPath", null, false);
+        SendToBalls("ResetMotionPath");
         foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("ResetMotionPath", null, false);
 
         if (atc != null) atc.CancelStopOtherPlayers();
@@ -161,7 +168,7 @@ public partial class InitScenew
             else go.SendMessage("PauseMotionPath", null, false);
         }
         if (bAnimationIsPlayed)
-            foreach (var ball in GameObject.FindGameObjectsWithTag("Ball")) ball.SendMessage("PauseMotionPath", null, false);
+            SendToBalls("PauseMotionPath");
     }
 
     /// <summary>Ends the focus on one player: every player resumes.</summary>
@@ -170,11 +177,9 @@ public partial class InitScenew
         var focused = FindPlayer(number);
         if (focused != null) focused.SetFocused(false);
         foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("PlayMotionPath", false, false);
+        // Every ball that the focus paused moves on, not only the first.
         if (bAnimationIsPlayed)
-        {
-            var ball = GameObject.FindWithTag("Ball");
-            if (ball != null) ball.SendMessage("PauseMotionPath", null, false);
-        }
+            SendToBalls("PauseMotionPath");
     }
 
     public void EnableStopOtherPlayers(string number) => strPlayerStopMotion = cst_strPrefixPrefabPlayer + number;
@@ -313,6 +318,12 @@ public partial class InitScenew
         foreach (var go in GameObject.FindGameObjectsWithTag("Players"))
             if (string.IsNullOrEmpty(strPlayerStopMotion) || go.Name == strPlayerStopMotion)
                 go.SendMessage(message, value, false);
+    }
+
+    /// <summary>Every ball; a ball that does not answer the message is passed over.</summary>
+    private static void SendToBalls(string message)
+    {
+        foreach (var ball in GameObject.FindGameObjectsWithTag("Ball")) ball.SendMessage(message, null, false);
     }
 
     /// <summary>"Coach" when one was loaded, then the first three referees when any was.</summary>

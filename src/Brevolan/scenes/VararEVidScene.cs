@@ -21,6 +21,9 @@ public static class VararEVidScene
         manager.AddComponent<Animation>().PlayAutomatically = false;
         var controller = manager.AddComponent<InitScenew>();
         controller.prefPlayer = PlayerTemplateBuilder.Build();
+        controller.prefBall = BallTemplateBuilder.Build();
+        // Balls (and later the figures) are dragged across the field with the pointer.
+        new GameObject("DragEvents").AddComponent<ObjectDragEvents>();
         CameraRigBuilder.Build(controller);
         ScenePanels.Build(controller);
         TimelineControlsBuilder.Build(controller);

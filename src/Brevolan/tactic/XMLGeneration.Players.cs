@@ -143,7 +143,10 @@ public partial class XMLGeneration
     }
 
     /// <summary>A number of a player's element; one that does not read names the player and the value.</summary>
-    private static float Number(string text, string player, string what)
+    private static float Number(string text, string player, string what) => ReadNumber(text, "LoadPlayers(): player " + player, what);
+
+    /// <summary>A number of the scene file; one that does not read is a format error naming whose it is.</summary>
+    private static float ReadNumber(string text, string owner, string what)
     {
         try
         {
@@ -151,14 +154,17 @@ public partial class XMLGeneration
         }
         catch (Exception e) when (e is FormatException or OverflowException)
         {
-            throw new FormatException("LoadPlayers(): player " + player + ": " + what + " '" + text + "' is not a number", e);
+            throw new FormatException(owner + ": " + what + " '" + text + "' is not a number", e);
         }
     }
 
-    private List<XmlElement> PlayerElements()
+    private List<XmlElement> PlayerElements() => EntityElements("player");
+
+    /// <summary>The entity elements of one kind ("player", "ball" ...), in document order.</summary>
+    private List<XmlElement> EntityElements(string kind)
     {
         var list = new List<XmlElement>();
-        var nodes = _xmlDoc.SelectNodes("/brevolan_scene/entities/player");
+        var nodes = _xmlDoc.SelectNodes("/brevolan_scene/entities/" + kind);
         if (nodes != null)
             foreach (XmlNode node in nodes)
                 if (node is XmlElement e) list.Add(e);
@@ -180,11 +186,11 @@ public partial class XMLGeneration
         return null;
     }
 
-    /// <summary>Every animation element of every player element of that name, in document order.</summary>
-    private static List<XmlElement> AnimationElements(List<XmlElement> players, string name)
+    /// <summary>Every animation element of every entity element of that name, in document order.</summary>
+    private static List<XmlElement> AnimationElements(List<XmlElement> entities, string name)
     {
         var list = new List<XmlElement>();
-        foreach (var p in players)
+        foreach (var p in entities)
         {
             if (p.GetAttribute("name") != name) continue;
             foreach (XmlNode group in p.ChildNodes)

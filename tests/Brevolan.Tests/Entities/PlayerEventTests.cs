@@ -5,16 +5,6 @@ using static Brevolan.Tests.Entities.PlayerWorld;
 
 namespace Brevolan.Tests.Entities;
 
-/// <summary>A stand-in for the ball figure: counts what players ask of it.</summary>
-public sealed class BallMainScript : Behaviour
-{
-    public int hidden, shown, hiddenFromSlider;
-
-    public void Hide() => hidden++;
-    public void Show() => shown++;
-    public void HideFromSlider() => hiddenFromSlider++;
-}
-
 /// <summary>The clip's word and possession events on a player, and its ball lookups.</summary>
 public sealed class PlayerEventTests : IDisposable
 {
@@ -114,6 +104,8 @@ public sealed class PlayerEventTests : IDisposable
         return go.AddComponent<BallMainScript>();
     }
 
+    private static bool Visible(BallMainScript ball) => ball.GetComponent<MeshRenderer>()!.Enabled;
+
     [Fact]
     public void Taking_the_ball_hides_the_nearest_ball_within_reach_and_releasing_shows_it()
     {
@@ -124,14 +116,14 @@ public sealed class PlayerEventTests : IDisposable
 
         p.GameObject.SendMessage("ProcessLightOnPlayer", "1");
         Assert.Same(near.Transform, p.transformtarget);
-        Assert.Equal(1, near.hidden);
+        Assert.False(Visible(near));
         Assert.Same(near, p.ballscpt);
         Assert.True(HandBall(p) && p.toreBall!.Enabled);
 
         p.GameObject.SendMessage("ProcessLightOnPlayer", "0");
-        Assert.Equal(1, near.shown);
+        Assert.True(Visible(near));
         Assert.False(HandBall(p) || p.toreBall.Enabled);
-        Assert.Equal(0, far.hidden + far.shown);
+        Assert.True(Visible(far));
     }
 
     [Fact]
@@ -144,7 +136,7 @@ public sealed class PlayerEventTests : IDisposable
         p.GameObject.SendMessage("ProcessLightOnPlayer", "1");
 
         Assert.Same(first.Transform, p.transformtarget);
-        Assert.Equal(1, first.hidden);
+        Assert.False(Visible(first));
     }
 
     [Fact]

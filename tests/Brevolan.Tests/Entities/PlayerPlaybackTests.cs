@@ -377,6 +377,6 @@ public sealed class PlayerPlaybackTests : IDisposable
 
         Assert.Equal(holds, HandBall(p));
         Assert.Equal(holds, p.toreBall!.Enabled);
-        Assert.Equal(holds ? 1 : 0, ball.hiddenFromSlider);
+        Assert.Equal(holds, ball.bHideBallNow);
     }
 }
