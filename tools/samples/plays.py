@@ -77,7 +77,7 @@ class Ball:
     """The ball's segments: (start, end, word, speed word, [(t, x, y, height)]) with absolute times."""
     def __init__(self, on_player):
         self.on_player, self.segs = on_player, []
-    def carried(self, player, t0, t1, word="porte", speed="0", step=0.5):
+    def carried(self, player, t0, t1, word="porte", speed="1", step=0.5):
         """In a player's hands from t0 to t1, at hand height."""
         ts = [t0]
         while ts[-1] + step < t1 - 1e-6: ts.append(round(ts[-1] + step, 2))

@@ -19,7 +19,7 @@ public sealed class ObjectDragEvents : Behaviour
     private bool _dragging;
 
     /// <summary>The object being dragged, null between drags.</summary>
-    public GameObject? Dragged => _dragging ? _pressed : null;
+    public GameObject? Dragged => _dragging && _pressed != null ? _pressed : null;
 
     void Update()
     {
@@ -32,7 +32,13 @@ public sealed class ObjectDragEvents : Behaviour
             _pressPoint = point;
             return;
         }
-        if (_pressed == null) return;
+        if (_pressed == null)
+        {
+            // Nothing pressed, or the pressed object was destroyed: it hears no more of this press.
+            _pressed = null;
+            _dragging = false;
+            return;
+        }
         if (!Input.GetMouseButton(0))
         {
             End();

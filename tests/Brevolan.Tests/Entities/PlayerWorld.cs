@@ -72,6 +72,28 @@ public sealed class PlayerWorld : IDisposable
         foreach (var k in keys) p.SetKeyFrame(s, k.X, 0f, k.Z, speed, k.Flag, s + k.Offset, false, word);
     }
 
+    private GameObject? _ballTemplate;
+
+    /// <summary>The ball template, built on first use.</summary>
+    public GameObject BallTemplate => _ballTemplate ??= BallTemplateBuilder.Build();
+
+    /// <summary>A ball copied from the template as the loader makes it, with empty curves, not yet started.</summary>
+    public BallMainScript NewBall(string name = "ball")
+    {
+        var go = EngineObject.Instantiate(BallTemplate, Vector3.Zero, Quaternion.Identity);
+        go.Name = name;
+        go.Tag = XMLGeneration.BallTag;
+        return go.GetComponent<BallMainScript>()!;
+    }
+
+    /// <summary>Writes the scene file, reads it and loads its players, then its balls; returns the reader.</summary>
+    public XMLGeneration LoadWithBalls(string sceneXml, out bool balls)
+    {
+        var reader = Load(sceneXml, out _);
+        balls = reader.LoadBall(BallTemplate);
+        return reader;
+    }
+
     public static PlayerMainScript Player(string name) => GameObject.Find("Player_" + name)!.GetComponent<PlayerMainScript>()!;
 
     public void Step(int frames = 1)

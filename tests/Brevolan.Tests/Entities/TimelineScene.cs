@@ -72,6 +72,28 @@ public sealed class TimelineScene : IDisposable
         return player;
     }
 
+    /// <summary>
+    /// A ball object made from the scene's ball template as the loader makes it, flying along +x at
+    /// 1.5 m height for the length given from x = 150, z = 150 - 5 index, with one segment event
+    /// ("vol") at 0. It starts (and registers with the slider) in the next frame, which runs here;
+    /// the speed control collects the balls again.
+    /// </summary>
+    public BallMainScript AddBall(string name, float length, int index = 0)
+    {
+        var go = EngineObject.Instantiate(Controller.prefBall!, Vector3.Zero, Quaternion.Identity);
+        go.Name = name;
+        go.Tag = "Ball";
+        var ball = go.GetComponent<BallMainScript>()!;
+        ball.InitAnimationsStruct("ball");
+        ball.InitAnimation("ball", "0", "1", "1", "true", "vol", "1");
+        ball.SetKeyFrame(0f, StartX, 1.5f, 150f - 5f * index);
+        ball.SetKeyFrame(length, StartX + RunSpeed * length, 1.5f, 150f - 5f * index);
+        ball.ComputeDirections();
+        Input.Step();
+        CollectSpeedControl();
+        return ball;
+    }
+
     /// <summary>The window point of the slider at a timeline time (clamped to its ends by the slider).</summary>
     public Vector2 SliderPoint(float time)
     {

@@ -9,9 +9,12 @@ namespace Brevolan.Tests.Scene;
 /// <summary>The shipped sample play, loaded into the real 3D scene and played headless.</summary>
 public class SamplePlayTests
 {
-    private static FieldScene Open()
+    /// <summary>The 3D scene on the shipped "debug.xml", or on the scene file of one of the packed sample tactics.</summary>
+    private static FieldScene Open(string? source = null)
     {
-        string sample = Path.Combine(AppContext.BaseDirectory, SampleInstaller.SamplesFolderName, XMLGeneration.SceneFileName);
+        string sample = source == null
+            ? Path.Combine(AppContext.BaseDirectory, SampleInstaller.SamplesFolderName, XMLGeneration.SceneFileName)
+            : Path.Combine(SampleTacticsTests.AssetsFolder(), "sources", source, XMLGeneration.SceneFileName);
         var scene = new FieldScene(prepare: f => File.Copy(sample, f.Doc(XMLGeneration.SceneFileName)));
         scene.Run(FieldScene.Frame);
         return scene;
@@ -67,5 +70,95 @@ public class SamplePlayTests
 
         Near(Field(44.0f, 42.0f), receiver);
         Near(Field(45.5f, 42.2f), corner, 0.8f);
+    }
+
+    private static BallMainScript TheBall() => GameObject.FindWithTag("Ball")!.GetComponent<BallMainScript>()!;
+
+    private static bool Shown(BallMainScript ball) => ball.GetComponent<MeshRenderer>()!.Enabled;
+
+    /// <summary>Whether a player shows the ball in its hands and the possession ring under it.</summary>
+    private static bool Holds(string number)
+    {
+        var p = GameObject.Find("Player_" + number)!.GetComponent<PlayerMainScript>()!;
+        return p.tBallIn!.GameObject.GetComponent<Renderer>()!.Enabled && p.toreBall!.Enabled;
+    }
+
+    private static void SeekTo(FieldScene scene, float time)
+    {
+        var slider = GameObject.Find("AnimationTimeControl")!.GetComponent<AnimationTimeControl>()!.uiSlider!;
+        slider.OnBeginDrag.Invoke();
+        slider.Value = time;
+        slider.OnEndDrag.Invoke();
+        scene.Run(FieldScene.Frame);
+    }
+
+    [Fact]
+    public void The_pass_flies_from_the_quarterback_in_an_arc_to_the_receiver_who_catches_it()
+    {
+        using var scene = Open();
+        var ball = TheBall();
+        Assert.False(Shown(ball));
+        Assert.True(Holds("2"));
+
+        scene.Controller.StartMotionPathAndAnimations(true);
+        scene.Run(1.2f);
+        Assert.False(Shown(ball));
+        Assert.True(Holds("2"));
+
+        // Mid-flight: in the air between thrower and receiver, with its trail, and nobody holds it.
+        scene.Run(1.4f);
+        Assert.True(Shown(ball) && ball.trailrend!.Enabled);
+        Assert.False(Holds("2") || Holds("9"));
+        var p = ball.Transform.Position;
+        Assert.InRange(p.Y, 3f, 5f);
+        Assert.InRange(p.X, Field(31.55f, 24.25f).X + 5f, Field(50f, 33f).X - 5f);
+
+        scene.Run(0.6f);
+        Assert.False(Shown(ball));
+        Assert.True(Holds("9"));
+        Near(Field(50f, 33f), ball.GameObject, 2.5f);
+
+        // Scrubbing back into the flight shows it again; back before the throw, the quarterback has it.
+        SeekTo(scene, 2.6f);
+        Assert.True(Shown(ball));
+        Assert.False(Holds("9"));
+        SeekTo(scene, 1f);
+        Assert.False(Shown(ball));
+        Assert.True(Holds("2"));
+    }
+
+    [Fact]
+    public void The_hand_off_passes_the_ball_from_the_quarterback_to_the_back_unseen()
+    {
+        using var scene = Open("InsideZone");
+        var ball = TheBall();
+        scene.Controller.StartMotionPathAndAnimations(true);
+        // Every release starts with the handing motion 0.4 s before it, which already empties the hands.
+        scene.Run(0.5f);
+        Assert.True(Holds("2") && !Holds("7"));
+
+        scene.Run(0.8f);
+        Assert.True(Holds("7") && !Holds("2"));
+        Assert.False(Shown(ball));
+        scene.Run(1.5f);
+        Near(GameObject.Find("Player_7")!.Transform.Position, ball.GameObject, 1.5f);
+    }
+
+    [Fact]
+    public void The_broken_up_pass_bounces_where_it_lands_and_rolls_to_a_stop()
+    {
+        using var scene = Open("Cover2");
+        var ball = TheBall();
+        scene.Controller.StartMotionPathAndAnimations(true);
+        scene.Run(3.5f);
+        Assert.True(Shown(ball));
+        Assert.InRange(ball.Transform.Position.Y, 0f, 0.3f);
+        scene.Run(0.25f);
+        Assert.InRange(ball.Transform.Position.Y, 0.6f, 1.3f);
+        scene.Run(2.5f);
+        Assert.True(Shown(ball));
+        Assert.InRange(ball.Transform.Position.Y, 0f, 0.2f);
+        Assert.False(Holds("10"));
+        Near(Field(57.2f, 26.3f), ball.GameObject, 0.3f);
     }
 }

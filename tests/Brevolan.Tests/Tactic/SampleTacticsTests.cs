@@ -13,7 +13,8 @@ public sealed class SampleTacticsTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    private static string AssetsFolder()
+    /// <summary>The repository's sample tactics folder, found from the test output upwards.</summary>
+    internal static string AssetsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Brevolan.slnx")))
@@ -43,6 +44,15 @@ public sealed class SampleTacticsTests : IDisposable
         if (folder != "tactics") Assert.Equal(folder, tactic);
 
         var doc = reader._xmlDoc;
+        // One ball, starting in the quarterback's hands, its keyframes of four values.
+        var ball = Assert.Single(doc.SelectNodes("/brevolan_scene/entities/ball")!.OfType<XmlElement>());
+        Assert.Equal("name", ball.Attributes[1].Name);
+        Assert.Equal("true", ball.GetAttribute("initballonplayer"));
+        foreach (var k in ball.SelectNodes("animations/animation/keyframe")!.OfType<XmlElement>())
+        {
+            Assert.Equal(4, k.Attributes.Count);
+            foreach (XmlAttribute v in k.Attributes) XMLGeneration.String2Float(v.Value);
+        }
         var players = doc.SelectNodes("/brevolan_scene/entities/player")!.OfType<XmlElement>().ToList();
         Assert.NotEmpty(players);
         Assert.Equal(players.Count, players.Select(p => p.GetAttribute("name")).Distinct().Count());
