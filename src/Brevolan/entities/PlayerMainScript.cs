@@ -170,6 +170,9 @@ public partial class PlayerMainScript : Behaviour
         animcontrol = GetComponent<Animator>();
         goBalls = new List<GameObject>(GameObject.FindGameObjectsWithTag("Ball"));
         transformtarget = goBalls.Count > 0 ? goBalls[0].Transform : null;
+        // The ball a seek hides while this player holds it: before the player ever took or let go of
+        // one, the ball it would take. Without it a scrub before the first play shows the ball twice.
+        ballscpt = BallOf(transformtarget);
         goPieMenu = GameObject.Find("PlayerRadialMenu");
         goPanelPlayer = GameObject.Find("PanelPlayer");
         if (bInitBallOnPlayer)

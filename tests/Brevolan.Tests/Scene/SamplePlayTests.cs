@@ -128,6 +128,20 @@ public class SamplePlayTests
     }
 
     [Fact]
+    public void Scrubbing_before_the_first_play_hides_the_ball_wherever_a_player_holds_it()
+    {
+        using var scene = Open();
+        var ball = TheBall();
+        foreach (var (time, shown, holder) in new[] { (0.3f, false, "2"), (1f, false, "2"), (2.6f, true, ""), (3.5f, false, "9"), (1f, false, "2") })
+        {
+            SeekTo(scene, time);
+            Assert.True(shown == Shown(ball), $"at {time} s the ball is {(Shown(ball) ? "shown" : "hidden")}");
+            Assert.Equal(holder == "2", Holds("2"));
+            Assert.Equal(holder == "9", Holds("9"));
+        }
+    }
+
+    [Fact]
     public void The_hand_off_passes_the_ball_from_the_quarterback_to_the_back_unseen()
     {
         using var scene = Open("InsideZone");
