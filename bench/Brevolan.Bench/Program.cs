@@ -20,7 +20,7 @@ namespace Brevolan.Bench;
 /// </summary>
 public static class Program
 {
-    private const int Rounds = 5;
+    private const int Rounds = 11;
     private const int WarmRounds = 30;
     private const int WarmFrames = 1200;
     private const int Frames = 600;
@@ -49,8 +49,16 @@ public static class Program
                 Floor(package);
                 Load(package);
             }
-            double floor = Median(Enumerable.Range(0, Rounds).Select(_ => Floor(package)));
-            double load = Median(Enumerable.Range(0, Rounds).Select(_ => Load(package)));
+            // The two alternate, so that a change in what else the machine is doing meets both alike.
+            var floors = new double[Rounds];
+            var loads = new double[Rounds];
+            for (int i = 0; i < Rounds; i++)
+            {
+                floors[i] = Floor(package);
+                loads[i] = Load(package);
+            }
+            double floor = Median(floors);
+            double load = Median(loads);
             Print("load_ms", load);
             Print("floor_ms", floor);
             Print("load_ratio", load / floor);

@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Numerics;
+
 namespace Brevolan.Engine;
 
 /// <summary>
@@ -25,7 +28,10 @@ public sealed class AnimationCurve : ICopyOnInstantiate
         public bool Auto;
     }
 
-    private readonly List<Entry> _entries = new();
+    // The keys in time order are the first _count entries. A load builds hundreds of curves key by
+    // key: the arrays they outgrow go back to the shared pool rather than to the collector.
+    private Entry[] _entries = Array.Empty<Entry>();
+    private int _count;
 
     public AnimationCurve() { }
 
@@ -47,7 +53,7 @@ public sealed class AnimationCurve : ICopyOnInstantiate
         new(new Keyframe(t0, v0), new Keyframe(t1, v1));
 
     /// <summary>The number of keys.</summary>
-    public int Length => _entries.Count;
+    public int Length => _count;
 
     /// <summary>The key at an index, in time order.</summary>
     public Keyframe this[int index]
@@ -62,10 +68,15 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     /// <summary>A copy of all keys in time order; setting replaces them all with explicit keys.</summary>
     public Keyframe[] Keys
     {
-        get => _entries.Select(e => e.Key).ToArray();
+        get
+        {
+            var keys = new Keyframe[_count];
+            for (int i = 0; i < keys.Length; i++) keys[i] = _entries[i].Key;
+            return keys;
+        }
         set
         {
-            _entries.Clear();
+            _count = 0;
             foreach (var k in value ?? Array.Empty<Keyframe>()) AddKey(k);
         }
     }
@@ -88,15 +99,15 @@ public sealed class AnimationCurve : ICopyOnInstantiate
         var entry = new Entry { Key = key, Auto = false };
         // A key that stays between its neighbours keeps its index: replace it where it is.
         if ((index == 0 || _entries[index - 1].Key.Time < key.Time) &&
-            (index == _entries.Count - 1 || key.Time < _entries[index + 1].Key.Time))
+            (index == _count - 1 || key.Time < _entries[index + 1].Key.Time))
         {
             _entries[index] = entry;
             UpdateAutoTangents(index - 1, index + 1);
             return index;
         }
-        _entries.RemoveAt(index);
+        RemoveAt(index);
         int at = InsertionPoint(key.Time);
-        _entries.Insert(at, entry);
+        InsertAt(at, entry);
         // The keys in between only shift; those next to either end of the move see new neighbours.
         UpdateAutoTangents(Math.Min(index, at) - 1, Math.Max(index, at) + 1);
         return at;
@@ -105,14 +116,14 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     public void RemoveKey(int index)
     {
         CheckIndex(index);
-        _entries.RemoveAt(index);
+        RemoveAt(index);
         UpdateAutoTangents(index - 1, index);
     }
 
     /// <summary>The curve's value at a time (see the class remarks).</summary>
     public float Evaluate(float time)
     {
-        int n = _entries.Count;
+        int n = _count;
         if (n == 0) return 0f;
         var first = _entries[0].Key;
         if (n == 1 || float.IsNaN(time) || time <= first.Time) return first.Value;
@@ -141,12 +152,7 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     }
 
     /// <summary>An independent curve with the same keys.</summary>
-    public AnimationCurve Copy()
-    {
-        var c = new AnimationCurve();
-        c._entries.AddRange(_entries);
-        return c;
-    }
+    public AnimationCurve Copy() => new() { _entries = _entries.AsSpan(0, _count).ToArray(), _count = _count };
 
     object ICopyOnInstantiate.CopyForInstance() => Copy();
 
@@ -154,20 +160,48 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     {
         if (float.IsNaN(key.Time)) return -1;
         int at = InsertionPoint(key.Time);
-        if (at < _entries.Count && _entries[at].Key.Time == key.Time) return -1;
-        _entries.Insert(at, new Entry { Key = key, Auto = auto });
+        if (at < _count && _entries[at].Key.Time == key.Time) return -1;
+        InsertAt(at, new Entry { Key = key, Auto = auto });
         UpdateAutoTangents(at - 1, at + 1);
         return at;
+    }
+
+    private void InsertAt(int at, Entry entry)
+    {
+        if (_count == _entries.Length) Grow();
+        if (at < _count) Array.Copy(_entries, at, _entries, at + 1, _count - at);
+        _entries[at] = entry;
+        _count++;
+    }
+
+    private void Grow()
+    {
+        var pool = ArrayPool<Entry>.Shared;
+        var bigger = pool.Rent(Math.Max(16, _entries.Length * 2));
+        Array.Copy(_entries, bigger, _count);
+        // Nothing else holds the old array: one of the pool's sizes goes back to it, an exact copy's
+        // odd size is left to the collector.
+        if (_entries.Length >= 16 && BitOperations.IsPow2(_entries.Length)) pool.Return(_entries);
+        _entries = bigger;
+    }
+
+    private void RemoveAt(int index)
+    {
+        _count--;
+        if (index < _count) Array.Copy(_entries, index + 1, _entries, index, _count - index);
     }
 
     /// <summary>The index of the first key not earlier than the time (keys are in strict time order).</summary>
     private int InsertionPoint(float time)
     {
-        int lo = 0, hi = _entries.Count;
+        var entries = _entries.AsSpan(0, _count);
+        int lo = 0, hi = entries.Length;
+        // Keys mostly come in time order: a time after the last key needs no search.
+        if (hi > 0 && entries[hi - 1].Key.Time < time) return hi;
         while (lo < hi)
         {
             int mid = (lo + hi) >> 1;
-            if (_entries[mid].Key.Time < time) lo = mid + 1;
+            if (entries[mid].Key.Time < time) lo = mid + 1;
             else hi = mid;
         }
         return lo;
@@ -176,7 +210,7 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     private int IndexOfTime(float time, int except)
     {
         int at = InsertionPoint(time);
-        if (at < _entries.Count && at != except && _entries[at].Key.Time == time) return at;
+        if (at < _count && at != except && _entries[at].Key.Time == time) return at;
         // The excepted key may hold the time; no other can, since no two keys share one.
         return -1;
     }
@@ -188,31 +222,32 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     /// </summary>
     private void UpdateAutoTangents(int from, int to)
     {
-        int n = _entries.Count;
+        // Worked on in place: every added key goes through here.
+        var entries = _entries.AsSpan(0, _count);
+        int n = entries.Length;
         for (int i = Math.Max(from, 0); i <= to && i < n; i++)
         {
-            var e = _entries[i];
+            ref var e = ref entries[i];
             if (!e.Auto) continue;
             float slope = n == 1 ? 0f
-                : i == 0 ? Slope(0, 1)
-                : i == n - 1 ? Slope(n - 2, n - 1)
-                : Slope(i - 1, i + 1);
+                : i == 0 ? Slope(entries, 0, 1)
+                : i == n - 1 ? Slope(entries, n - 2, n - 1)
+                : Slope(entries, i - 1, i + 1);
             e.Key.InTangent = slope;
             e.Key.OutTangent = slope;
-            _entries[i] = e;
         }
     }
 
-    private float Slope(int a, int b)
+    private static float Slope(Span<Entry> entries, int a, int b)
     {
-        var ka = _entries[a].Key;
-        var kb = _entries[b].Key;
+        ref readonly var ka = ref entries[a].Key;
+        ref readonly var kb = ref entries[b].Key;
         return (kb.Value - ka.Value) / (kb.Time - ka.Time);
     }
 
     private void CheckIndex(int index)
     {
-        if (index < 0 || index >= _entries.Count)
-            throw new ArgumentOutOfRangeException(nameof(index), $"AnimationCurve: key {index} out of range ({_entries.Count} keys)");
+        if ((uint)index >= (uint)_count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"AnimationCurve: key {index} out of range ({_count} keys)");
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Brevolan.Engine;
 
 /// <summary>
@@ -14,15 +16,21 @@ public sealed class AudioClip : EngineObject
 
     /// <param name="data">Interleaved samples; its length must be a whole number of frames.</param>
     public AudioClip(string name, float[] data, int channels, int frequency)
+        : this(name, channels, frequency, (float[])(data ?? throw new ArgumentNullException(nameof(data))).Clone())
     {
-        ArgumentNullException.ThrowIfNull(data);
+    }
+
+    // Takes the array as it is: samples are never written after construction, so the clips made
+    // here from numbers may share one.
+    private AudioClip(string name, int channels, int frequency, float[] data)
+    {
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels), "An audio clip needs one channel at least");
         if (frequency < 1) throw new ArgumentOutOfRangeException(nameof(frequency), "An audio clip needs a positive sample rate");
         if (data.Length % channels != 0) throw new ArgumentException("The samples do not fill whole frames", nameof(data));
         Name = name;
         Channels = channels;
         Frequency = frequency;
-        _data = (float[])data.Clone();
+        _data = data;
     }
 
     public int Channels { get; }
@@ -66,7 +74,7 @@ public sealed class AudioClip : EngineObject
             float envelope = fade == 0 ? 1f : MathF.Min(1f, MathF.Min(i, n - 1 - i) / (float)fade);
             data[i] = amplitude * envelope * MathF.Sin(2f * MathF.PI * pitch * i / frequency);
         }
-        return new AudioClip(name, data, 1, frequency);
+        return new AudioClip(name, 1, frequency, data);
     }
 
     /// <summary>
@@ -76,6 +84,22 @@ public sealed class AudioClip : EngineObject
     public static AudioClip CrowdNoise(string name, float seconds, int seed = 1, float amplitude = 0.4f, int frequency = DefaultFrequency)
     {
         int n = SampleCount(seconds, frequency);
+        // The murmur takes milliseconds to make and is the same for the same numbers, and the 3D
+        // scene makes it at every load: it is made once per process.
+        var key = (n, seed, amplitude, frequency);
+        if (!CrowdSamples.TryGetValue(key, out var samples))
+        {
+            samples = CrowdNoiseSamples(n, seed, amplitude, frequency);
+            if (CrowdSamples.Count < MaxCachedSounds) CrowdSamples.TryAdd(key, samples);
+        }
+        return new AudioClip(name, 1, frequency, samples);
+    }
+
+    private const int MaxCachedSounds = 16;
+    private static readonly ConcurrentDictionary<(int Samples, int Seed, float Amplitude, int Frequency), float[]> CrowdSamples = new();
+
+    private static float[] CrowdNoiseSamples(int n, int seed, float amplitude, int frequency)
+    {
         var data = new float[n];
         uint state = (uint)seed * 2654435761u + 0x9E3779B9u;
         if (state == 0) state = 1;
@@ -106,7 +130,7 @@ public sealed class AudioClip : EngineObject
             float envelope = fade == 0 ? 1f : MathF.Min(1f, MathF.Min(i, n - 1 - i) / (float)fade);
             data[i] *= gain * envelope;
         }
-        return new AudioClip(name, data, 1, frequency);
+        return data;
     }
 
     private static int SampleCount(float seconds, int frequency)

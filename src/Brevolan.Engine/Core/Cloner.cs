@@ -1,7 +1,4 @@
-using System.Collections;
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 
 namespace Brevolan.Engine;
 
@@ -25,13 +22,16 @@ internal static class Cloner
 {
     internal sealed record Result(GameObject Root, Dictionary<Component, Component> Map);
 
-    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
-
-    public static Result Clone(GameObject source, Transform? parent, Vector3? position, Quaternion? rotation)
+    /// <param name="fieldCopies">The field copy of each component type; the cached, compiled ones unless told otherwise.</param>
+    public static Result Clone(GameObject source, Transform? parent, Vector3? position, Quaternion? rotation,
+        Func<Type, FieldCopy>? fieldCopies = null)
     {
+        fieldCopies ??= FieldCopies.For;
         var world = World.Current;
-        var objects = new Dictionary<GameObject, GameObject>();
-        var map = new Dictionary<Component, Component>();
+        // Keys are the live originals, for which identity is what engine-object equality comes to.
+        var (objectCount, componentCount) = Count(source);
+        var objects = new Dictionary<GameObject, GameObject>(objectCount, ReferenceEqualityComparer.Instance);
+        var map = new Dictionary<Component, Component>(componentCount, ReferenceEqualityComparer.Instance);
         world.BeginDeferAwake();
         GameObject root;
         try
@@ -40,7 +40,12 @@ internal static class Cloner
             if (parent != null) root.Transform.SetParent(parent, false);
             if (position is Vector3 p) root.Transform.Position = p;
             if (rotation is Quaternion r) root.Transform.Rotation = r;
-            foreach (var (src, dst) in map) CopyFields(src, dst, objects, map);
+            foreach (var (src, dst) in map)
+            {
+                if (src is Transform) continue;
+                if (src is Behaviour sb && dst is Behaviour db) db.SetEnabledSilently(sb.Enabled);
+                fieldCopies(src.GetType())(src, dst, objects, map);
+            }
             root.SetActiveSilently(source.ActiveSelf);
         }
         finally
@@ -48,6 +53,24 @@ internal static class Cloner
             world.EndDeferAwake();
         }
         return new Result(root, map);
+    }
+
+    /// <summary>The objects and components that a copy of the hierarchy will have.</summary>
+    private static (int Objects, int Components) Count(GameObject go)
+    {
+        int objects = 1, components = 0;
+        foreach (var c in go.Components)
+            if (!c.destroyed) components++;
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.destroyed) continue;
+            var (o, c) = Count(child.GameObject);
+            objects += o;
+            components += c;
+        }
+        return (objects, components);
     }
 
     private static GameObject CopyTree(GameObject src, Transform? parent, Dictionary<GameObject, GameObject> objects,
@@ -71,56 +94,11 @@ internal static class Cloner
             dst.AttachNew(copy);
             map[c] = copy;
         }
-        foreach (var child in st.Children.ToArray())
+        for (int i = 0; i < st.ChildCount; i++)
+        {
+            var child = st.GetChild(i);
             if (!child.destroyed) CopyTree(child.GameObject, dst.Transform, objects, map, false);
+        }
         return dst;
-    }
-
-    private static void CopyFields(Component src, Component dst, Dictionary<GameObject, GameObject> objects,
-        Dictionary<Component, Component> map)
-    {
-        if (src is Transform) return;
-        if (src is Behaviour sb && dst is Behaviour db) db.SetEnabledSilently(sb.Enabled);
-        foreach (var f in FieldsOf(src.GetType()))
-            f.SetValue(dst, Remap(f.GetValue(src), objects, map));
-    }
-
-    private static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, t =>
-    {
-        var list = new List<FieldInfo>();
-        for (var x = t; x != null && x != typeof(Behaviour) && x != typeof(Component) && x != typeof(EngineObject); x = x.BaseType)
-        {
-            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (f.IsInitOnly || f.IsLiteral) continue;
-                if (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute), false)) list.Add(f);
-            }
-        }
-        return list.ToArray();
-    });
-
-    private static object? Remap(object? value, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map)
-    {
-        switch (value)
-        {
-            case null: return null;
-            case GameObject g: return objects.TryGetValue(g, out var cg) ? cg : g;
-            case Component c: return map.TryGetValue(c, out var cc) ? cc : c;
-            case ICopyOnInstantiate d: return d.CopyForInstance();
-            case string: return value;
-            case Array a:
-            {
-                var copy = Array.CreateInstance(a.GetType().GetElementType()!, a.Length);
-                for (int i = 0; i < a.Length; i++) copy.SetValue(Remap(a.GetValue(i), objects, map), i);
-                return copy;
-            }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(Remap(item, objects, map));
-                return copy;
-            }
-            default: return value;
-        }
     }
 }

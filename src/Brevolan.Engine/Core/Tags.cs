@@ -6,7 +6,9 @@ public static class Tags
     public const string Untagged = "Untagged";
     public const string MainCamera = "MainCamera";
 
-    private static readonly HashSet<string> Defined = new(StringComparer.Ordinal)
+    // Read on every tag change and lookup, written only when a project defines its tags: readers
+    // take the current set without a lock, and a definition publishes a new set.
+    private static volatile HashSet<string> _defined = new(StringComparer.Ordinal)
     {
         Untagged, "Respawn", "Finish", "EditorOnly", MainCamera, "Player", "GameController",
     };
@@ -16,15 +18,15 @@ public static class Tags
     public static void Define(params string[] tags)
     {
         lock (Gate)
+        {
+            var next = new HashSet<string>(_defined, StringComparer.Ordinal);
             foreach (var t in tags)
-                if (!string.IsNullOrEmpty(t)) Defined.Add(t);
+                if (!string.IsNullOrEmpty(t)) next.Add(t);
+            _defined = next;
+        }
     }
 
-    public static bool IsDefined(string? tag)
-    {
-        if (tag == null) return false;
-        lock (Gate) return Defined.Contains(tag);
-    }
+    public static bool IsDefined(string? tag) => tag != null && _defined.Contains(tag);
 }
 
 /// <summary>The 32 named layers and masks over them.</summary>

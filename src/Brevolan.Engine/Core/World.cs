@@ -122,9 +122,17 @@ public sealed class World
         if (--_deferDepth > 0) return;
         var list = _deferred.ToArray();
         _deferred.Clear();
-        Array.Sort(list, (a, b) => a.id.CompareTo(b.id));
+        // Components are mostly deferred in creation order already.
+        if (!InIdOrder(list)) Array.Sort(list, static (a, b) => a.id.CompareTo(b.id));
         foreach (var c in list)
             if (!c.destroyed && !c.awoken && c.GameObject.Live) AwakeAndEnable(c);
+    }
+
+    private static bool InIdOrder(Component[] list)
+    {
+        for (int i = 1; i < list.Length; i++)
+            if (list[i - 1].id > list[i].id) return false;
+        return true;
     }
 
     private void AwakeAndEnable(Component c)
@@ -447,11 +455,12 @@ public sealed class World
     {
         if (_unstarted.Count == 0) return;
         var list = _unstarted.ToArray();
+        bool anyStarted = false;
         foreach (var c in list)
         {
             if (c.destroyed || c.started || !c.awoken || !c.Running) continue;
             c.started = true;
-            _unstarted.Remove(c);
+            anyStarted = true;
             if (c.hooks.Start == null) continue;
             object? result;
             try { result = c.hooks.Start(c); }
@@ -463,6 +472,8 @@ public sealed class World
             if (result is System.Collections.IEnumerator routine && c is Behaviour b && !b.destroyed)
                 b.StartCoroutine(routine);
         }
+        // One pass for all: the first frame of a loaded scene starts thousands of components.
+        if (anyStarted) _unstarted.RemoveAll(static c => c.started);
     }
 
     private void RunFixedSteps()

@@ -17,6 +17,7 @@ namespace Brevolan.Engine;
 /// </summary>
 public sealed class Mesh : EngineObject
 {
+    // Replaced whole, never written in place: a mesh may share them with the builder that made it.
     internal Vector3[] vertices = Array.Empty<Vector3>();
     internal Vector3[] normals = Array.Empty<Vector3>();
     internal Vector2[] uv = Array.Empty<Vector2>();
@@ -90,13 +91,34 @@ public sealed class Mesh : EngineObject
         set
         {
             var t = (int[])(value ?? Array.Empty<int>()).Clone();
-            if (t.Length % 3 != 0) throw new ArgumentException("Triangles come in threes of indices", nameof(value));
-            foreach (var i in t)
-                if ((uint)i >= (uint)vertices.Length)
-                    throw new ArgumentException($"Triangle index {i} is outside the {vertices.Length} vertices", nameof(value));
+            CheckTriangles(t, vertices.Length);
             triangles = t;
             Version++;
         }
+    }
+
+    private static void CheckTriangles(int[] t, int vertexCount)
+    {
+        if (t.Length % 3 != 0) throw new ArgumentException("Triangles come in threes of indices", "value");
+        foreach (var i in t)
+            if ((uint)i >= (uint)vertexCount)
+                throw new ArgumentException($"Triangle index {i} is outside the {vertexCount} vertices", "value");
+    }
+
+    /// <summary>
+    /// Fills a new mesh with arrays that nothing writes in place (the vertex attributes all as long
+    /// as the vertices) as assigning them one by one would, colours only when given, but without the copies.
+    /// </summary>
+    internal void TakeArrays(Vector3[] newVertices, Vector3[] newNormals, Vector2[] newUv, Color[]? newColors, int[] newTriangles)
+    {
+        CheckTriangles(newTriangles, newVertices.Length);
+        vertices = newVertices;
+        normals = newNormals;
+        uv = newUv;
+        colors = newColors ?? Array.Empty<Color>();
+        triangles = newTriangles;
+        RecalculateBounds();
+        Version += newColors != null ? 5 : 4;
     }
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>

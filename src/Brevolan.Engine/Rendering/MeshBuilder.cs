@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Brevolan.Engine;
@@ -8,12 +9,61 @@ namespace Brevolan.Engine;
 /// </summary>
 public sealed class MeshBuilder
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<Vector2> _uv = new();
-    private readonly List<Color> _colors = new();
-    private readonly List<int> _triangles = new();
+    private readonly Buffer<Vector3> _vertices = new();
+    private readonly Buffer<Vector3> _normals = new();
+    private readonly Buffer<Vector2> _uv = new();
+    // Filled only from the first vertex that is not white on (the whites before it then too):
+    // most parts are plain and their meshes keep no colours.
+    private readonly Buffer<Color> _colors = new();
+    private readonly Buffer<int> _triangles = new();
     private bool _hasColors;
+
+    /// <summary>
+    /// A list that only grows at its end. A scene load builds dozens of meshes: what a buffer
+    /// outgrows goes back to the shared pool, and once a mesh is made the buffer carries on from the
+    /// mesh's own array, which it never writes (it only ever adds past the end, into a new array).
+    /// </summary>
+    private sealed class Buffer<T>
+    {
+        private T[] _items = Array.Empty<T>();
+        private bool _pooled;
+
+        public int Count { get; private set; }
+
+        public T this[int index] =>
+            (uint)index < (uint)Count ? _items[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public void Add(T item)
+        {
+            if (Count == _items.Length) Grow(Count + 1);
+            _items[Count++] = item;
+        }
+
+        public void EnsureCapacity(int capacity)
+        {
+            if (capacity > _items.Length) Grow(capacity);
+        }
+
+        private void Grow(int capacity)
+        {
+            var bigger = ArrayPool<T>.Shared.Rent(Math.Max(capacity, Math.Max(16, _items.Length * 2)));
+            Array.Copy(_items, bigger, Count);
+            if (_pooled) ArrayPool<T>.Shared.Return(_items);
+            _items = bigger;
+            _pooled = true;
+        }
+
+        /// <summary>The items as an array of their own, which this buffer then goes on from.</summary>
+        public T[] ToArray()
+        {
+            if (!_pooled && Count == _items.Length) return _items;
+            var exact = _items.AsSpan(0, Count).ToArray();
+            if (_pooled) ArrayPool<T>.Shared.Return(_items);
+            _items = exact;
+            _pooled = false;
+            return exact;
+        }
+    }
 
     public int VertexCount => _vertices.Count;
 
@@ -21,11 +71,16 @@ public sealed class MeshBuilder
 
     public int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color color)
     {
+        if (!_hasColors && color != Color.White)
+        {
+            _colors.EnsureCapacity(_vertices.Count + 1);
+            for (int i = 0; i < _vertices.Count; i++) _colors.Add(Color.White);
+            _hasColors = true;
+        }
         _vertices.Add(position);
         _normals.Add(normal);
         _uv.Add(uv);
-        _colors.Add(color);
-        if (color != Color.White) _hasColors = true;
+        if (_hasColors) _colors.Add(color);
         return _vertices.Count - 1;
     }
 
@@ -70,6 +125,11 @@ public sealed class MeshBuilder
         bool hasUv = mesh.uv.Length == mesh.vertices.Length;
         bool hasColors = mesh.colors.Length == mesh.vertices.Length;
         var t = tint ?? Color.White;
+        int count = start + mesh.vertices.Length;
+        _vertices.EnsureCapacity(count);
+        _normals.EnsureCapacity(count);
+        _uv.EnsureCapacity(count);
+        _triangles.EnsureCapacity(_triangles.Count + mesh.triangles.Length);
         for (int i = 0; i < mesh.vertices.Length; i++)
         {
             var n = hasNormals ? Vec3.Normalized(Vector3.TransformNormal(mesh.normals[i], normalMatrix)) : Vector3.Zero;
@@ -94,14 +154,11 @@ public sealed class MeshBuilder
     /// <summary>The mesh so far; vertex colours are kept only when some vertex is not white.</summary>
     public Mesh ToMesh(string name = "")
     {
-        var mesh = new Mesh(name)
-        {
-            Vertices = _vertices.ToArray(),
-        };
-        mesh.Normals = _normals.ToArray();
-        mesh.Uv = _uv.ToArray();
-        if (_hasColors) mesh.Colors = _colors.ToArray();
-        mesh.Triangles = _triangles.ToArray();
+        var mesh = new Mesh(name);
+        // Meshes never write their arrays in place and the buffers only add past their ends, so the
+        // mesh takes the arrays as they are.
+        mesh.TakeArrays(_vertices.ToArray(), _normals.ToArray(), _uv.ToArray(), _hasColors ? _colors.ToArray() : null,
+            _triangles.ToArray());
         return mesh;
     }
 }

@@ -26,7 +26,8 @@ public static class Log
     {
         lock (Gate)
         {
-            string line = $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Label(level)}] {message}";
+            // Loads log as they go: the stamped line is only made when something prints it.
+            string line = ToConsole || _file != null ? $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{Label(level)}] {message}" : "";
             if (ToConsole)
             {
                 if (level == LogLevel.Error) Console.Error.WriteLine(line);

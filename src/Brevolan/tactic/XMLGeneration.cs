@@ -204,7 +204,10 @@ public partial class XMLGeneration : Behaviour
         ArgumentNullException.ThrowIfNull(str);
         var format = CultureInfo.CurrentCulture.NumberFormat;
         string separator = format.NumberDecimalSeparator;
-        string text = str.Replace(",", separator).Replace(".", separator);
+        // A load reads tens of thousands of numbers: a mark that already is the separator is left alone.
+        string text = str;
+        if (separator != ",") text = text.Replace(",", separator, StringComparison.Ordinal);
+        if (separator != ".") text = text.Replace(".", separator, StringComparison.Ordinal);
         return float.Parse(text, NumberStyles.Float | NumberStyles.AllowThousands, format);
     }
 

@@ -114,6 +114,35 @@ public class AnimationCurveTests
         Assert.Throws<ArgumentOutOfRangeException>(() => c[-1]);
     }
 
+    [Fact]
+    public void Curves_that_grow_side_by_side_and_their_copies_keep_their_own_keys()
+    {
+        // Storage that curves outgrow is reused by others; none may see another's keys.
+        var a = new AnimationCurve();
+        var b = new AnimationCurve();
+        for (int i = 0; i < 16; i++)
+        {
+            a.AddKey(i, i);
+            b.AddKey(i, -i);
+        }
+        var copy = a.Copy();
+        for (int i = 16; i < 300; i++)
+        {
+            copy.AddKey(i, 2 * i);
+            a.AddKey(i, i);
+            if (i < 100) b.AddKey(i, -i);
+        }
+        // Keys added out of order, and removed, move the others within the same storage.
+        b.AddKey(-1f, 50f);
+        b.RemoveKey(10);
+
+        Assert.Equal(Enumerable.Range(0, 300).Select(i => (float)i), a.Keys.Select(k => k.Value));
+        Assert.Equal(Enumerable.Range(0, 16).Select(i => (float)i).Concat(Enumerable.Range(16, 284).Select(i => 2f * i)),
+            copy.Keys.Select(k => k.Value));
+        Assert.Equal(new[] { 50f }.Concat(Enumerable.Range(0, 100).Where(i => i != 9).Select(i => (float)-i)),
+            b.Keys.Select(k => k.Value));
+    }
+
     public class CurveHolder : Behaviour
     {
         public AnimationCurve Curve = new();

@@ -39,6 +39,23 @@ public class AudioClipTests
         Assert.True(head < 0.05f, $"fades in: {head}");
     }
 
+    [Fact]
+    public void A_crowd_murmur_made_again_is_a_clip_of_its_own()
+    {
+        var first = AudioClip.CrowdNoise("crowd", 1f, seed: 3);
+        var expected = Samples(first);
+        EngineObject.DestroyImmediate(first);
+
+        // The scene that made the first is gone; the next one gets a live clip with the same sound.
+        var second = AudioClip.CrowdNoise("again", 1f, seed: 3);
+        Assert.True(second);
+        Assert.Equal("again", second.Name);
+        Assert.Equal(expected, Samples(second));
+        // Other numbers make another sound.
+        Assert.Equal(11025, Samples(AudioClip.CrowdNoise("crowd", 0.5f, seed: 3)).Length);
+        Assert.Equal(0.2f, Samples(AudioClip.CrowdNoise("crowd", 1f, seed: 3, amplitude: 0.2f)).Max(MathF.Abs), 3);
+    }
+
     private static float[] Samples(AudioClip clip)
     {
         var data = new float[clip.Samples * clip.Channels];

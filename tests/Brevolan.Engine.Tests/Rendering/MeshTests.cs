@@ -177,6 +177,37 @@ public class MeshTests
     }
 
     [Fact]
+    public void A_builder_goes_on_after_making_a_mesh_and_the_mesh_stays_as_it_was()
+    {
+        var b = new MeshBuilder();
+        b.Append(Primitives.Cube(), Vector3.Zero);
+        var first = b.ToMesh("first");
+        var vertices = first.Vertices;
+        var triangles = first.Triangles;
+        Assert.Empty(first.Colors);
+
+        // More parts, tinted now, and other builders growing alongside, reusing storage.
+        b.Append(Primitives.Sphere(), new Vector3(3, 0, 0), Color.Red);
+        for (int i = 0; i < 3; i++)
+        {
+            var other = new MeshBuilder();
+            other.Append(Primitives.Sphere(), new Vector3(-5, i, 0), Color.Blue);
+            other.ToMesh();
+        }
+        var second = b.ToMesh("second");
+
+        Assert.Equal(vertices, first.Vertices);
+        Assert.Equal(triangles, first.Triangles);
+        Assert.Empty(first.Colors);
+        Assert.Equal(vertices, second.Vertices.Take(24));
+        Assert.Equal(triangles, second.Triangles.Take(triangles.Length));
+        Assert.Equal(second.VertexCount, second.Colors.Length);
+        Assert.Equal(Color.White, second.Colors[0]);
+        Assert.Equal(Color.Red, second.Colors[^1]);
+        Assert.Throws<ArgumentOutOfRangeException>(() => b.AddTriangleFacingNormals(0, 1, second.VertexCount));
+    }
+
+    [Fact]
     public void A_mirrored_part_keeps_its_fronts_outside()
     {
         var b = new MeshBuilder();

@@ -1,0 +1,184 @@
+using System.Numerics;
+using Brevolan.Engine;
+
+namespace Brevolan.Engine.Tests.Core;
+
+/// <summary>
+/// What a copy's components get from their originals. Every case runs through the compiled field
+/// copies that instantiating uses and through the reflection ones kept for runtimes that cannot
+/// compile code: both must carry the same fields to the same values.
+/// </summary>
+public class ClonerTests
+{
+    public ClonerTests() => World.Reset();
+
+    public static TheoryData<string> Copiers => new() { "compiled", "reflection" };
+
+    private static GameObject Copy(GameObject template, string copier)
+    {
+        Func<Type, FieldCopy> copies = copier == "compiled" ? FieldCopies.For : FieldCopies.Reflect;
+        return Cloner.Clone(template, null, null, null, copies).Root;
+    }
+
+    public struct Tally : ICopyOnInstantiate
+    {
+        public int Copies;
+
+        public object CopyForInstance() => new Tally { Copies = Copies + 1 };
+    }
+
+    public class Part : Behaviour
+    {
+        public string Label = "";
+    }
+
+    public class Holder : Behaviour
+    {
+        public int Number;
+        public string? Text;
+        public Vector3 Point;
+        [SerializeField] private float _tuned;
+        private float _scratch = -1f;
+        public readonly List<int> Fixed = new();
+
+        public GameObject? Inside, Outside, Gone;
+        public Transform? InsideTransform;
+        public Component? AnyPart;
+        public Part? OutsidePart;
+        public object? Boxed;
+        public GameObject?[]? Objects;
+        public int[]? Numbers;
+        public List<Part>? Parts;
+        public List<List<GameObject>>? Nested;
+        public Material? Asset;
+        public AnimationCurve? Curve;
+        public Tally Count;
+        public List<Tally>? Counts;
+
+        public float Tuned { get => _tuned; set => _tuned = value; }
+        public float Scratch { get => _scratch; set => _scratch = value; }
+    }
+
+    public class Special : Holder
+    {
+        [SerializeField] private int _level;
+        public int Level { get => _level; set => _level = value; }
+    }
+
+    [Theory]
+    [MemberData(nameof(Copiers))]
+    public void A_copy_gets_the_public_and_serialized_fields_of_every_class_and_nothing_else(string copier)
+    {
+        var template = GameObject.CreateTemplate("Figure");
+        var h = template.AddComponent<Special>();
+        h.Number = 7;
+        h.Text = "seven";
+        h.Point = new Vector3(1, 2, 3);
+        h.Tuned = 0.5f;
+        h.Level = 3;
+        h.Scratch = 99f;
+        h.Fixed.Add(4);
+        h.Enabled = false;
+
+        var c = Copy(template, copier).GetComponent<Special>()!;
+
+        Assert.Equal((7, "seven", new Vector3(1, 2, 3)), (c.Number, c.Text, c.Point));
+        // Private fields travel only when marked, in a base class too.
+        Assert.Equal((0.5f, 3), (c.Tuned, c.Level));
+        Assert.Equal(-1f, c.Scratch);
+        // A read-only field keeps the copy's own value.
+        Assert.Empty(c.Fixed);
+        Assert.False(c.Enabled);
+    }
+
+    [Theory]
+    [MemberData(nameof(Copiers))]
+    public void References_into_the_copied_hierarchy_point_at_the_copies_and_the_rest_are_shared(string copier)
+    {
+        var template = GameObject.CreateTemplate("Figure");
+        var ring = new GameObject("Ring", template.Transform);
+        var ringPart = ring.AddComponent<Part>();
+        var ball = new GameObject("Ball");
+        var ballPart = ball.AddComponent<Part>();
+        var gone = new GameObject("Gone");
+        EngineObject.DestroyImmediate(gone);
+        var kit = new Material { Name = "kit" };
+        var h = template.AddComponent<Holder>();
+        h.Inside = ring;
+        h.Outside = ball;
+        h.Gone = gone;
+        h.InsideTransform = ring.Transform;
+        h.AnyPart = ringPart;
+        h.OutsidePart = ballPart;
+        h.Boxed = ring;
+        h.Objects = new GameObject?[] { ring, ball, null };
+        h.Numbers = new[] { 1, 2 };
+        h.Parts = new List<Part> { ringPart, ballPart };
+        h.Nested = new List<List<GameObject>> { new() { ring, ball } };
+        h.Asset = kit;
+
+        var copy = Copy(template, copier);
+        var c = copy.GetComponent<Holder>()!;
+        var copiedRing = copy.Transform.Find("Ring")!.GameObject;
+        var copiedPart = copiedRing.GetComponent<Part>()!;
+
+        Assert.Same(copiedRing, c.Inside);
+        Assert.Same(copiedRing.Transform, c.InsideTransform);
+        Assert.Same(copiedPart, c.AnyPart);
+        Assert.Same(copiedRing, c.Boxed);
+        Assert.Same(ball, c.Outside);
+        Assert.Same(ballPart, c.OutsidePart);
+        Assert.Same(kit, c.Asset);
+        // A destroyed object is still a reference to keep, not a null.
+        Assert.Same(gone, c.Gone);
+
+        Assert.NotSame(h.Objects, c.Objects);
+        Assert.Equal(new GameObject?[] { copiedRing, ball, null }, c.Objects!);
+        Assert.NotSame(h.Numbers, c.Numbers);
+        Assert.Equal(new[] { 1, 2 }, c.Numbers!);
+        Assert.NotSame(h.Parts, c.Parts);
+        Assert.Equal(new[] { copiedPart, ballPart }, c.Parts!);
+        Assert.NotSame(h.Nested[0], c.Nested![0]);
+        Assert.Equal(new[] { copiedRing, ball }, c.Nested[0]);
+        // The template keeps its own references.
+        Assert.Same(ring, h.Inside);
+        Assert.Equal(new[] { ringPart, ballPart }, h.Parts);
+    }
+
+    [Theory]
+    [MemberData(nameof(Copiers))]
+    public void Values_that_copy_themselves_are_copied_even_in_structs_and_lists(string copier)
+    {
+        var template = GameObject.CreateTemplate("Figure");
+        var h = template.AddComponent<Holder>();
+        h.Curve = new AnimationCurve();
+        h.Curve.AddKey(0f, 1f);
+        h.Count = new Tally { Copies = 1 };
+        h.Counts = new List<Tally> { new() { Copies = 5 } };
+
+        var c = Copy(template, copier).GetComponent<Holder>()!;
+
+        Assert.NotSame(h.Curve, c.Curve);
+        Assert.Equal(h.Curve.Keys, c.Curve!.Keys);
+        Assert.Equal(2, c.Count.Copies);
+        Assert.Equal(6, Assert.Single(c.Counts!).Copies);
+        Assert.Equal(1, h.Count.Copies);
+    }
+
+    [Theory]
+    [MemberData(nameof(Copiers))]
+    public void Unset_references_stay_unset(string copier)
+    {
+        var template = GameObject.CreateTemplate("Figure");
+        template.AddComponent<Holder>();
+
+        var c = Copy(template, copier).GetComponent<Holder>()!;
+
+        Assert.Null(c.Inside);
+        Assert.Null(c.AnyPart);
+        Assert.Null(c.Boxed);
+        Assert.Null(c.Objects);
+        Assert.Null(c.Parts);
+        Assert.Null(c.Curve);
+    }
+}
