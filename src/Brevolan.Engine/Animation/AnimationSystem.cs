@@ -19,15 +19,21 @@ internal sealed class AnimationSystem
 
     public static AnimationSystem For(World world) => Systems.GetValue(world, w => new AnimationSystem(w));
 
-    private void Run(World world)
+    private void Run(World world) => AdvanceEach(world, _animations, static (a, dt) => a.Advance(dt));
+
+    /// <summary>
+    /// Collects the live components of a type into <paramref name="buffer"/> and moves each that is
+    /// active and enabled by the frame's scaled time; a step that throws is logged and the others still run.
+    /// </summary>
+    internal static void AdvanceEach<T>(World world, List<T> buffer, Action<T, float> step) where T : Behaviour
     {
         float dt = world.DeltaTime;
-        world.CollectObjectsOfType(_animations);
-        foreach (var anim in _animations)
+        world.CollectObjectsOfType(buffer);
+        foreach (var c in buffer)
         {
-            if (!anim.IsActiveAndEnabled) continue;
-            try { anim.Advance(dt); }
-            catch (Exception e) { Log.Error($"Animation on '{anim.GameObject.Name}': {e}"); }
+            if (!c.IsActiveAndEnabled) continue;
+            try { step(c, dt); }
+            catch (Exception e) { Log.Error($"{typeof(T).Name} on '{c.GameObject.Name}': {e}"); }
         }
     }
 }

@@ -21,17 +21,7 @@ internal sealed class AnimatorSystem
 
     public static AnimatorSystem For(World world) => Systems.GetValue(world, w => new AnimatorSystem(w));
 
-    private void Advance(World world)
-    {
-        float dt = world.DeltaTime;
-        world.CollectObjectsOfType(_animators);
-        foreach (var animator in _animators)
-        {
-            if (!animator.IsActiveAndEnabled) continue;
-            try { animator.Advance(dt); }
-            catch (Exception e) { Log.Error($"Animator on '{animator.GameObject.Name}': {e}"); }
-        }
-    }
+    private void Advance(World world) => AnimationSystem.AdvanceEach(world, _animators, static (a, dt) => a.Advance(dt));
 
     private void InverseKinematics(World world)
     {
