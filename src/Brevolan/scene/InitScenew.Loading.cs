@@ -24,16 +24,14 @@ public partial class InitScenew
 
         if (!Step(() => genXML.LoadXMLFile(strFileToOpen), ref failure))
         {
-            yield return new WaitForSeconds(3f);
-            DisplayMessage(LoadErrorMessage(strFileToOpen, failure ?? ""));
+            yield return ShowLoadError(strFileToOpen, failure ?? "");
             Log.Error("Unable to load file: " + strFileToOpen);
             yield break;
         }
         if (!Step(() => genXML.LoadCombinationDatas(strFileToOpen, out strErrMessage, out strTacticName, out strTeamData), ref failure))
         {
             string reason = failure ?? strErrMessage;
-            yield return new WaitForSeconds(3f);
-            DisplayMessage(LoadErrorMessage(strFileToOpen, reason));
+            yield return ShowLoadError(strFileToOpen, reason);
             Log.Error("Unable to load properties of the tactic : " + strFileToOpen + ":\n" + reason);
             yield break;
         }
@@ -42,8 +40,7 @@ public partial class InitScenew
         bool entities = false;
         if (!Step(() => entities = genXML.LoadPlayers(prefPlayer), ref failure) && failure != null)
         {
-            yield return new WaitForSeconds(3f);
-            DisplayMessage(LoadErrorMessage(strFileToOpen, failure));
+            yield return ShowLoadError(strFileToOpen, failure);
             yield break;
         }
         if (entities)
@@ -51,8 +48,7 @@ public partial class InitScenew
             // The coach and the referees join here, before the balls.
             if (!Step(() => genXML.LoadBall(prefBall), ref failure) && failure != null)
             {
-                yield return new WaitForSeconds(3f);
-                DisplayMessage(LoadErrorMessage(strFileToOpen, failure));
+                yield return ShowLoadError(strFileToOpen, failure);
                 yield break;
             }
             // The side set-up joins here, before the count of cameras.
@@ -81,6 +77,13 @@ public partial class InitScenew
             failure = e.Message;
             return false;
         }
+    }
+
+    /// <summary>A failed step: after 3 s the message panel opens with the load-error text.</summary>
+    private IEnumerator ShowLoadError(string strFileToOpen, string reason)
+    {
+        yield return new WaitForSeconds(3f);
+        DisplayMessage(LoadErrorMessage(strFileToOpen, reason));
     }
 
     /// <summary>The load-error text: the localised title, the tactic's name and the reason.</summary>
