@@ -342,28 +342,12 @@ public class BallMainScript : Behaviour
     /// </summary>
     private bool HasAnimationChanged(float newTime, out string word)
     {
-        float prev = fPreviousSliderTime;
         var list = slAnimations;
-        if (list != null)
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                float s = list.Keys[i];
-                if (newTime >= s && prev < s)
-                {
-                    word = list.Values[i];
-                    return true;
-                }
-                if (newTime < s && prev >= s)
-                {
-                    word = list.Values[i == 0 ? 0 : i - 1];
-                    return true;
-                }
-                if (newTime < s && prev < s) break;
-            }
-        }
-        word = "";
-        return false;
+        int i = -1;
+        var crossing = list != null ? SegmentCrossing.Find(list.Keys, fPreviousSliderTime, newTime, out i) : Crossing.None;
+        bool changed = crossing is Crossing.Forwards or Crossing.Backwards;
+        word = changed ? list!.Values[i] : "";
+        return changed;
     }
 
     // ---- segment events ----

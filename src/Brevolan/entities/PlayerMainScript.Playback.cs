@@ -199,38 +199,19 @@ public partial class PlayerMainScript
     /// </summary>
     private bool HasAnimationChanged(float newTime, out string newAnim, out float newSpeed)
     {
-        float prev = fPreviousSliderTime;
         var anims = slAnimations;
         var speeds = slSpeed;
-        if (anims != null && speeds != null)
+        int i = -1;
+        var crossing = anims != null && speeds != null ? SegmentCrossing.Find(anims.Keys, fPreviousSliderTime, newTime, out i) : Crossing.None;
+        if (crossing == Crossing.None)
         {
-            for (int i = 0; i < anims.Count; i++)
-            {
-                float k = anims.Keys[i];
-                int j = i == 0 ? 0 : i - 1;
-                if (newTime >= k && prev < k)
-                {
-                    newAnim = anims.Values[i];
-                    newSpeed = speeds.Values[i];
-                    return true;
-                }
-                if (newTime < k && prev >= k)
-                {
-                    newAnim = anims.Values[j];
-                    newSpeed = -speeds.Values[j];
-                    return true;
-                }
-                if (newTime < k && prev < k)
-                {
-                    newAnim = anims.Values[j];
-                    newSpeed = speeds.Values[j];
-                    return false;
-                }
-            }
+            newAnim = m_strCurrentAnim;
+            newSpeed = 0f;
+            return false;
         }
-        newAnim = m_strCurrentAnim;
-        newSpeed = 0f;
-        return false;
+        newAnim = anims!.Values[i];
+        newSpeed = crossing == Crossing.Backwards ? -speeds!.Values[i] : speeds!.Values[i];
+        return crossing != Crossing.Before;
     }
 
     /// <summary>The animation switch of a seek: unlike the clip's events it runs while the slider is held.</summary>
