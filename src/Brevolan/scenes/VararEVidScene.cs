@@ -28,5 +28,7 @@ public static class VararEVidScene
         ScenePanels.Build(controller);
         TimelineControlsBuilder.Build(controller);
         TimelineControlsBuilder.AudioTrack(controller);
+        // Last: it gathers the controls built above into the panels that the annotation hides.
+        SceneToolsBuilder.Build(controller);
     }
 }

@@ -53,8 +53,10 @@ public class TutorialAndSharingTests
         using var log = Log.Capture();
         Assert.False(SharingBridge.IsPresent);
         bool? result = null;
-        SharingBridge.Share("/tmp/Brevolan-SC.png", ok => result = ok);
+        string? reason = null;
+        SharingBridge.Share("/tmp/Brevolan-SC.png", (ok, why) => (result, reason) = (ok, why));
         Assert.False(result);
+        Assert.Equal(SharingBridge.NotPresentReason, reason);
         Assert.True(log.Contains(LogLevel.Info, "Brevolan-SC.png"));
     }
 }
