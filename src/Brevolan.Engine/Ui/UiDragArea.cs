@@ -3,11 +3,13 @@ using System.Numerics;
 namespace Brevolan.Engine;
 
 /// <summary>
-/// Makes its object's rectangle a handle that the pointer drags. It takes the pointer and draws
-/// only its <see cref="UiSelectable.Color"/> (clear by default, so it sits unseen over a panel's
-/// background). A press on it followed by a move sends "OnBeginDrag", then "OnDrag" at that move and
-/// at each later one, and the release sends "OnEndDrag": by method name to the components of its
-/// object, each with a <see cref="PointerEventData"/>. A press released without a move sends nothing.
+/// Makes its object a handle that the pointer drags. It takes the presses that land on its object's
+/// other widgets (a panel's background) and on those of its children that are no selectables of
+/// their own, so a panel's buttons keep their clicks; it draws only its
+/// <see cref="UiSelectable.Color"/>, clear by default. A press followed by a move sends
+/// "OnBeginDrag", then "OnDrag" at that move and at each later one, and the release sends
+/// "OnEndDrag": by method name to the components of its object, each with a
+/// <see cref="PointerEventData"/>. A press released without a move sends nothing.
 /// </summary>
 public sealed class UiDragArea : UiSelectable
 {
@@ -18,6 +20,8 @@ public sealed class UiDragArea : UiSelectable
 
     /// <summary>Between the first move of a press and its release.</summary>
     public bool IsDragging => _dragging;
+
+    internal override bool IsRaycastTarget => false;
 
     internal override void PointerDown(Vector2 point)
     {
