@@ -28,5 +28,7 @@ public static class VararEVidScene
         ScenePanels.Build(controller);
         TimelineControlsBuilder.Build(controller);
         TimelineControlsBuilder.AudioTrack(controller);
+        NumberTogglesBuilder.Build(controller);
+        MeasuringBuilder.Build(controller);
     }
 }
