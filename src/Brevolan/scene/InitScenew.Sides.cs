@@ -53,13 +53,15 @@ public partial class InitScenew
 
     private static void SetDiscTexture(GameObject go, PlayerMainScript p, string number, string sideLetter)
     {
-        var texture = Resources.Load<Texture2D>(DiscTexturePath(p.FieldPosition, number, sideLetter));
-        // The number display over the head shows the same picture as the disc under the feet.
-        foreach (var child in new[] { "Disque", "Number" })
-        {
-            var renderer = go.Transform.Find(child)?.GameObject.GetComponent<Renderer>();
-            if (renderer != null) renderer.Material.MainTexture = texture;
-        }
+        SetChildTexture(go, "Disque", Resources.Load<Texture2D>(DiscTexturePath(p.FieldPosition, number, sideLetter)));
+        // The number display over the head always shows the number, in the side's colour.
+        SetChildTexture(go, "Number", Resources.Load<Texture2D>(DiscTexturePrefix + number + sideLetter));
+    }
+
+    private static void SetChildTexture(GameObject go, string child, Texture2D? texture)
+    {
+        var renderer = go.Transform.Find(child)?.GameObject.GetComponent<Renderer>();
+        if (renderer != null) renderer.Material.MainTexture = texture;
     }
 
     private static void RegisterPickingCamera(GameObject figure, bool isInterface)

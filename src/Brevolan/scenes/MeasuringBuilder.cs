@@ -12,8 +12,8 @@ public static class MeasuringBuilder
 {
     public static void Build(InitScenew controller)
     {
-        controller.lineTexture = Stripe("lineTexture", core: 0.5f);
-        controller.linePlayers = Stripe("linePlayers", core: 0.6f);
+        controller.lineTexture = Stripe("lineTexture", core: 0.22f, rim: 0.16f);
+        controller.linePlayers = Stripe("linePlayers", core: 0.3f, rim: 0.14f);
         var skin = controller.mySkin ??= TimelineControlsBuilder.Skin();
         if (skin.FindStyle("BigLabel") == null)
             skin.AddStyle(new GUIStyle("BigLabel") { FontSize = 24, FontStyle = FontStyle.Bold, TextColor = Color.White });
@@ -33,17 +33,21 @@ public static class MeasuringBuilder
         }
     }
 
-    /// <summary>A texture 4 wide and 16 across the line: a bright core, darker shoulders, faded edges.</summary>
-    private static Texture2D Stripe(string name, float core)
+    /// <summary>
+    /// A texture 4 wide and 32 across the line: an opaque white core of <paramref name="core"/> of
+    /// the width, a dark rim of <paramref name="rim"/> around it, then a fade to nothing.
+    /// </summary>
+    private static Texture2D Stripe(string name, float core, float rim)
     {
-        const int across = 16;
+        const int across = 32;
         var t = new Texture2D(4, across) { Name = name, WrapMode = TextureWrapMode.Clamp };
         for (int y = 0; y < across; y++)
         {
             float v = MathF.Abs((y + 0.5f) / across * 2f - 1f);
-            float shade = v <= core ? 1f : 0.35f;
-            float alpha = v < 0.85f ? 1f : (1f - v) / 0.15f;
-            for (int x = 0; x < 4; x++) t.SetPixel(x, y, new Color(shade, shade, shade, alpha));
+            float shade = v <= core ? 1f : 0.2f;
+            float edge = core + rim;
+            float alpha = v <= edge ? 1f : MathF.Max(0f, 1f - (v - edge) / 0.12f);
+            for (int x = 0; x < 4; x++) t.SetPixel(x, y, new Color(shade, shade, shade, alpha * (v <= core ? 1f : 0.8f)));
         }
         t.Apply();
         return t;
