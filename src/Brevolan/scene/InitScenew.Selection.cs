@@ -14,6 +14,9 @@ public partial class InitScenew
 
     public ScreenLine? line, lineplayers, linedistance;
 
+    /// <summary>The text that the distance label last showed.</summary>
+    public string DistanceLabel { get; private set; } = "";
+
     /// <summary>Half the height of the view of a camera at depth 1 with the perspective cameras' 60 degrees.</summary>
     private static readonly float UnitDepthSpan = 2f * MathF.Tan(30f * MathF.PI / 180f);
 
@@ -78,6 +81,7 @@ public partial class InitScenew
             l.Draw();
         }
         bDrawDistance = false;
+        DistanceLabel = "";
         if (SelectedPlayers != null)
             foreach (var go in SelectedPlayers)
                 if (EngineObject.Exists(go)) go!.Layer = defaultLayer;
@@ -144,6 +148,7 @@ public partial class InitScenew
         float width = StrokeFont.Width(text, DistanceTextSize);
         at.X = Math.Clamp(at.X, 0f, MathF.Max(0f, Screen.Width - width));
         at.Y = Math.Clamp(at.Y, DistanceTextSize, MathF.Max(DistanceTextSize, Screen.Height));
+        DistanceLabel = text;
         linedistance.MakeText(text, at, DistanceTextSize, upperCaseOnly: false);
         linedistance.Color = Color.Yellow;
         linedistance.Draw();
