@@ -139,33 +139,65 @@ public sealed class World
     {
         c.awoken = true;
         CallHook(c, c.hooks.Awake, "Awake");
-        if (!c.destroyed && c.IsEnabledSelf && c.GameObject.Live) CallHook(c, c.hooks.OnEnable, "OnEnable");
+        if (!c.destroyed && c.IsEnabledSelf && c.GameObject.Live) Enable(c);
+    }
+
+    // Each component remembers whether it was last told "enabled", so enable and disable pair up
+    // exactly whatever the order of activations, reparentings and switches in a hierarchy.
+
+    internal void Enable(Component c)
+    {
+        if (c.enabledNotified) return;
+        c.enabledNotified = true;
+        CallHook(c, c.hooks.OnEnable, "OnEnable");
+    }
+
+    internal void Disable(Component c)
+    {
+        if (!c.enabledNotified) return;
+        c.enabledNotified = false;
+        CallHook(c, c.hooks.OnDisable, "OnDisable");
     }
 
     internal void Activated(GameObject go)
     {
         if (_deferDepth > 0) return;
-        foreach (var o in Subtree(go))
-        {
-            if (!o.Live) continue;
-            foreach (var c in o.Components.ToArray())
-            {
-                if (c.destroyed) continue;
-                if (!c.awoken) AwakeAndEnable(c);
-                else if (c.IsEnabledSelf) CallHook(c, c.hooks.OnEnable, "OnEnable");
-            }
-        }
+        ActivateTree(go);
     }
 
-    internal void Deactivated(GameObject go)
+    private void ActivateTree(GameObject o)
     {
-        foreach (var o in Subtree(go))
+        // An inactive object keeps its whole subtree out of the scene.
+        if (!o.Live) return;
+        using (var snapshot = new ComponentSnapshot(o))
         {
-            if (!o.ActiveSelf && o != go) continue;
-            foreach (var c in o.Components.ToArray())
-                if (!c.destroyed && c.awoken && c.IsEnabledSelf) CallHook(c, c.hooks.OnDisable, "OnDisable");
-            Coroutines.StopAllOn(o);
+            foreach (var c in snapshot.Items)
+            {
+                if (c.destroyed) continue;
+                if (!o.Live) return;
+                if (!c.awoken) AwakeAndEnable(c);
+                else if (c.IsEnabledSelf) Enable(c);
+            }
         }
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) ActivateTree(t.GetChild(i).GameObject);
+    }
+
+    internal void Deactivated(GameObject go) => DeactivateTree(go, true);
+
+    private void DeactivateTree(GameObject o, bool isRoot)
+    {
+        // Below an object that was already inactive nothing was enabled.
+        if (!isRoot && !o.ActiveSelf) return;
+        if (o.Live) return;
+        using (var snapshot = new ComponentSnapshot(o))
+        {
+            foreach (var c in snapshot.Items)
+                if (!c.destroyed && !c.Running) Disable(c);
+        }
+        Coroutines.StopAllOn(o);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) DeactivateTree(t.GetChild(i).GameObject, false);
     }
 
     internal void Reparented(GameObject go, bool wasActive, bool wasTemplate)
@@ -175,14 +207,6 @@ public sealed class World
         bool was = wasActive && !wasTemplate;
         if (isActive && !was) Activated(go);
         else if (!isActive && was) Deactivated(go);
-    }
-
-    private static IEnumerable<GameObject> Subtree(GameObject go)
-    {
-        yield return go;
-        foreach (var child in go.Transform.Children.ToArray())
-            foreach (var o in Subtree(child.GameObject))
-                yield return o;
     }
 
     /// <summary>Runs one hook, logging an exception instead of letting it stop the frame.</summary>
@@ -321,12 +345,20 @@ public sealed class World
     private void DestroyObject(GameObject go)
     {
         if (go.destroyed) return;
-        bool live = go.Live;
-        foreach (var c in go.Components.ToArray())
-            if (live && !c.destroyed && c.awoken && c.IsEnabledSelf) CallHook(c, c.hooks.OnDisable, "OnDisable");
-        foreach (var c in go.Components.ToArray())
-            if (!c.destroyed && c.awoken) CallHook(c, c.hooks.OnDestroy, "OnDestroy");
-        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
+        using (var snapshot = new ComponentSnapshot(go))
+        {
+            foreach (var c in snapshot.Items)
+                if (!c.destroyed) Disable(c);
+            foreach (var c in snapshot.Items)
+                if (!c.destroyed && c.awoken) CallHook(c, c.hooks.OnDestroy, "OnDestroy");
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount;)
+        {
+            var child = t.GetChild(i);
+            DestroyObject(child.GameObject);
+            if (i < t.ChildCount && ReferenceEquals(t.GetChild(i), child)) i++;
+        }
         Coroutines.StopAllOn(go);
         foreach (var c in go.Components)
         {
@@ -342,7 +374,7 @@ public sealed class World
     {
         if (c.destroyed) return;
         if (c is Transform) throw new InvalidOperationException("A transform goes only with its object");
-        if (c.GameObject.Live && c.awoken && c.IsEnabledSelf) CallHook(c, c.hooks.OnDisable, "OnDisable");
+        Disable(c);
         if (c.awoken) CallHook(c, c.hooks.OnDestroy, "OnDestroy");
         if (c is Behaviour b)
         {
