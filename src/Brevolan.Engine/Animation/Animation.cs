@@ -197,8 +197,6 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
 
     // ---- the frame ----
 
-    private void Awake() => AnimationSystem.For(GameObject.world);
-
     // On enabling, not at start: a script of the same object that stops the animation in its own
     // awake (after this component's) must find it already playing, as scenes built for this expect.
     private void OnEnable()

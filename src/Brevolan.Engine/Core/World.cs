@@ -38,6 +38,14 @@ public sealed class World
     private double _headlessRealTime;
     private bool _quitting;
 
+    // The components that the frame systems walk, kept current on add and destroy.
+    internal readonly ComponentSet<Animation> animations = new();
+    internal readonly ComponentSet<Animator> animators = new();
+    internal readonly ComponentSet<TrailRenderer> trails = new();
+    internal readonly ComponentSet<AudioSource> audioSources = new();
+    internal readonly ComponentSet<UiWidget> widgets = new();
+    private readonly ComponentSet[] _sets;
+
     public World()
     {
         Coroutines = new CoroutineScheduler(this);
@@ -45,6 +53,9 @@ public sealed class World
         Scenes = new SceneRegistry(this);
         Input = new InputState(this);
         Gui = new GuiState(this);
+        Ui = new UiSystem(this);
+        Tweens = new TweenRunner();
+        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets };
     }
 
     /// <summary>Makes a fresh world current and returns it.</summary>
@@ -60,6 +71,8 @@ public sealed class World
     public InputState Input { get; }
     public GuiState Gui { get; }
     internal CoroutineScheduler Coroutines { get; }
+    internal UiSystem Ui { get; }
+    internal TweenRunner Tweens { get; }
     internal InvokeScheduler Invokes { get; }
 
     public int FrameCount { get; private set; }
@@ -88,7 +101,10 @@ public sealed class World
 
     internal long NextId() => ++_nextId;
 
-    /// <summary>Adds work that runs at a point of every frame.</summary>
+    /// <summary>
+    /// Adds work that runs at a point of every frame, after the engine's own work at that point
+    /// (whose order is fixed), in the order added.
+    /// </summary>
     public void AddSystem(FramePhase phase, Action<World> system)
     {
         if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = list = new List<Action<World>>();
@@ -104,6 +120,7 @@ public sealed class World
     internal void ComponentAdded(Component c)
     {
         _components.Add(c);
+        foreach (var set in _sets) set.TryAdd(c);
         if (c.hooks.Update != null) _updates.Add(c);
         if (c.hooks.LateUpdate != null) _lateUpdates.Add(c);
         if (c.hooks.FixedUpdate != null) _fixedUpdates.Add(c);
@@ -247,6 +264,12 @@ public sealed class World
         }
         return null;
     }
+
+    /// <summary>Neither destroyed nor pending destruction, on a findable object.</summary>
+    internal static bool Findable(Component c) => !c.destroyed && !c.pendingDestroy && Findable(c.GameObject);
+
+    /// <summary>Findable and switched on: what the frame systems work on.</summary>
+    internal static bool TakesPart(Component c) => c.IsEnabledSelf && Findable(c);
 
     /// <summary>Live, and neither it nor an ancestor pending destruction: one walk up the chain.</summary>
     private static bool Findable(GameObject o)
@@ -414,6 +437,7 @@ public sealed class World
         foreach (var list in new[] { _components, _unstarted, _updates, _lateUpdates, _fixedUpdates, _guis })
             list.RemoveAll(c => c.destroyed);
         foreach (var list in _byType.Values) list.RemoveAll(c => c.destroyed);
+        foreach (var set in _sets) set.RemoveDestroyed();
     }
 
     // ---- scenes ----
@@ -453,18 +477,30 @@ public sealed class World
             UnscaledTime += dt;
             _headlessRealTime += dt;
 
+            // The engine's own systems run in this order whichever component woke first.
+            RunSystem(FramePhase.FrameStart, static w => w.Input.BeginFrame());
+            RunSystem(FramePhase.FrameStart, static w => w.Ui.HandleInput());
+            RunSystem(FramePhase.FrameStart, AudioSource.AdvanceAll);
             RunSystems(FramePhase.FrameStart);
             RunStarts();
             RunFixedSteps();
             RunHook(_updates, h => h.Update, "Update");
             Coroutines.ResumeFrame();
             Invokes.Run();
+            RunSystem(FramePhase.Animation, AnimationSystem.Run);
+            RunSystem(FramePhase.Animation, AnimatorSystem.Advance);
+            RunSystem(FramePhase.Animation, static w => w.Tweens.Run(w.DeltaTime));
             RunSystems(FramePhase.Animation);
             RunHook(_lateUpdates, h => h.LateUpdate, "LateUpdate");
+            RunSystem(FramePhase.InverseKinematics, AnimatorSystem.InverseKinematics);
+            RunSystem(FramePhase.InverseKinematics, TrailRenderer.RecordAll);
             RunSystems(FramePhase.InverseKinematics);
             RunSystems(FramePhase.Draw);
+            RunSystem(FramePhase.GuiBegin, static w => w.Gui.BeginPass());
             RunSystems(FramePhase.GuiBegin);
             RunHook(_guis, h => h.OnGUI, "OnGUI");
+            RunSystem(FramePhase.GuiEnd, static w => w.Gui.EndPass());
+            RunSystem(FramePhase.GuiEnd, static w => w.Ui.Draw());
             RunSystems(FramePhase.GuiEnd);
             Coroutines.ResumeEndOfFrame();
             RunSystems(FramePhase.FrameEnd);
@@ -473,14 +509,18 @@ public sealed class World
         }
     }
 
+    private void RunSystem(FramePhase phase, Action<World> system)
+    {
+        try { system(this); }
+        catch (Exception e) { Log.Error($"{phase} system: {e}"); }
+    }
+
     private void RunSystems(FramePhase phase)
     {
         if (!_systems.TryGetValue(phase, out var list)) return;
-        foreach (var s in list.ToArray())
-        {
-            try { s(this); }
-            catch (Exception e) { Log.Error($"{phase} system: {e}"); }
-        }
+        // Systems added while these run start with the next frame.
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++) RunSystem(phase, list[i]);
     }
 
     private void RunStarts()

@@ -45,7 +45,6 @@ public sealed class InputState
     internal InputState(World world)
     {
         _world = world;
-        world.AddSystem(FramePhase.FrameStart, _ => BeginFrame());
     }
 
     /// <summary>What the devices report; written before each step.</summary>
@@ -131,7 +130,7 @@ public sealed class InputState
 
     // ---- frame start ----
 
-    private void BeginFrame()
+    internal void BeginFrame()
     {
         var raw = Raw;
 
