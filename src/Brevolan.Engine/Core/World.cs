@@ -383,7 +383,7 @@ public sealed class World
             if (i < t.ChildCount && ReferenceEquals(t.GetChild(i), child)) i++;
         }
         Coroutines.StopAllOn(go);
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is Behaviour b) Invokes.Cancel(b, null);
             c.destroyed = true;
@@ -526,10 +526,12 @@ public sealed class World
     private void RunStarts()
     {
         if (_unstarted.Count == 0) return;
-        var list = _unstarted.ToArray();
+        // Components added by a start wait for the next frame, as they always have.
+        int n = _unstarted.Count;
         bool anyStarted = false;
-        foreach (var c in list)
+        for (int i = 0; i < n && i < _unstarted.Count; i++)
         {
+            var c = _unstarted[i];
             if (c.destroyed || c.started || !c.awoken || !c.Running) continue;
             c.started = true;
             anyStarted = true;

@@ -76,7 +76,7 @@ internal sealed class UiSystem
         if (input.GetPointerButtonDown(0))
         {
             Release();
-            if (!input.UiHits.GuiAreas.Any(r => r.Contains(point)))
+            if (!InGuiArea(input.UiHits.GuiAreas, point))
             {
                 var target = SelectableOf(TopAt(point, Widgets()));
                 if (target != null && target.IsInteractableNow)
@@ -99,6 +99,13 @@ internal sealed class UiSystem
             target.PointerUp(point, inside);
         }
         _lastPointer = point;
+    }
+
+    private static bool InGuiArea(IReadOnlyList<Rect> areas, Vector2 point)
+    {
+        for (int i = 0; i < areas.Count; i++)
+            if (areas[i].Contains(point)) return true;
+        return false;
     }
 
     private void Release()
