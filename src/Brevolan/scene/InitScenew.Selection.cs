@@ -17,7 +17,7 @@ public partial class InitScenew
     /// <summary>The text that the distance label last showed.</summary>
     public string DistanceLabel { get; private set; } = "";
 
-    /// <summary>Half the height of the view of a camera at depth 1 with the perspective cameras' 60 degrees.</summary>
+    /// <summary>The height of the view at depth 1 through a 60 degree lens.</summary>
     private static readonly float UnitDepthSpan = 2f * MathF.Tan(30f * MathF.PI / 180f);
 
     /// <summary>The three lines of the selection, made before the first frame.</summary>
@@ -110,7 +110,11 @@ public partial class InitScenew
             var go = SelectedPlayers[i];
             if (!EngineObject.Exists(go)) continue;
             var s = cameraActive.WorldToScreenPoint(go!.Transform.Position);
-            float depth = cameraActive.Orthographic ? cameraActive.OrthographicSize * UnitDepthSpan : s.Z;
+            // The box frames a player alike through every lens: the height rule holds for a 60 degree
+            // view, other views scale it by their own span, an orthographic one by its size.
+            float depth = cameraActive.Orthographic
+                ? cameraActive.OrthographicSize * UnitDepthSpan
+                : s.Z * 2f * MathF.Tan(cameraActive.FieldOfView * MathF.PI / 360f) / UnitDepthSpan;
             if (depth <= 0f)
             {
                 // Behind the camera: no box, the point stays where it was.
