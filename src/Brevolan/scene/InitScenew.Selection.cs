@@ -111,10 +111,11 @@ public partial class InitScenew
             if (!EngineObject.Exists(go)) continue;
             var s = cameraActive.WorldToScreenPoint(go!.Transform.Position);
             // The box frames a player alike through every lens: the height rule holds for a 60 degree
-            // view, other views scale it by their own span, an orthographic one by its size.
-            float depth = cameraActive.Orthographic
-                ? cameraActive.OrthographicSize * UnitDepthSpan
-                : s.Z * 2f * MathF.Tan(cameraActive.FieldOfView * MathF.PI / 360f) / UnitDepthSpan;
+            // view; any other view counts as the depth at which such a view spans as much as it does.
+            float span = cameraActive.Orthographic
+                ? 2f * cameraActive.OrthographicSize
+                : s.Z * 2f * MathF.Tan(cameraActive.FieldOfView * MathF.PI / 360f);
+            float depth = span / UnitDepthSpan;
             if (depth <= 0f)
             {
                 // Behind the camera: no box, the point stays where it was.

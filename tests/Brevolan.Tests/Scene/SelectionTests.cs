@@ -48,6 +48,31 @@ public sealed class SelectionTests : IDisposable
         Assert.InRange(s1.Y, box.Min(p => p.Y), box.Max(p => p.Y));
     }
 
+    [Theory]
+    [InlineData("top")]
+    [InlineData("side")]
+    [InlineData("main")]
+    public void A_box_is_the_same_size_on_the_field_through_every_lens(string view)
+    {
+        switch (view)
+        {
+            case "top": C.SetCamTopActive(); break;
+            case "side": C.SetCamSideActive(); break;
+            case "main": C.SetCamMainActive(); break;
+        }
+        _scene.Run(FieldScene.Frame);
+        C.SetMeasuringLine(new Vector3(OnScreen(C, "3"), 0f));
+        _scene.Run(FieldScene.Frame);
+        var cam = C.cameraActive!;
+        var feet = cam.WorldToScreenPoint(Find("3").Transform.Position);
+        float pixelsPerMetre = cam.Orthographic
+            ? Screen.Height / (2f * cam.OrthographicSize)
+            : Screen.Height / (2f * feet.Z * MathF.Tan(cam.FieldOfView * MathF.PI / 360f));
+        var ys = C.line!.DrawnSegments.SelectMany(seg => new[] { seg.A.Y, seg.B.Y }).ToArray();
+        // 2 x 0.9 of the height that a 60 degree view shows at depth 1: about 2.08 m.
+        Assert.Equal(2f * 0.9f * 2f * MathF.Tan(MathF.PI / 6f), (ys.Max() - ys.Min()) / pixelsPerMetre, 2);
+    }
+
     public static TheoryData<string, string, string> Clicks => new()
     {
         // what is done, the players selected afterwards, the distance label
