@@ -31,13 +31,8 @@ public static class NumberTogglesBuilder
         toggle.Color = ScenePanels.ButtonColor;
         toggle.CheckColor = ScenePanels.ButtonOnColor;
         toggle.OnValueChanged.AddListener(on => onChange(on));
-        var text = new GameObject("Label", go.Transform);
-        text.AddComponent<UiRect>().Place(UiAnchor.Stretch, new Vector2(14f, 0f), Vector2.Zero);
-        var t = text.AddComponent<UiText>();
-        t.Text = label;
-        t.FontSize = 15;
-        t.Color = Color.White;
-        t.Alignment = TextAnchor.MiddleCenter;
+        // Moved right, clear of the check square.
+        ScenePanels.ButtonLabel(go, label, 15).GameObject.GetComponent<UiRect>()!.Place(UiAnchor.Stretch, new Vector2(14f, 0f), Vector2.Zero);
         return go;
     }
 }
