@@ -183,10 +183,15 @@ public partial class InitScenew : Behaviour
         }
         string name = _strTacticFile;
         var reader = GameObject.AddComponent<XMLGeneration>();
-        if (name == XMLGeneration.SceneFileName || name == "trial.xml" || UnToutCurrentTacticFile(name))
+        var package = TacticPackage.ForScene();
+        if (name == XMLGeneration.SceneFileName || name == "trial.xml" || package.UnToutCurrentTacticFile(name))
             StartCoroutine(LoadingFile(name, reader));
         else
+        {
             Log.Error("Unable to load tactic file in " + name);
+            // A package that cannot be unpacked says why, like every other failed load.
+            StartCoroutine(ShowLoadError(name, package.LastFailure));
+        }
         HideOffensePlayerNumbers(true);
         HideDefensePlayerNumbers(true);
         SetToggle(ToggleRedPlayers, true);
