@@ -95,7 +95,7 @@ public sealed class RaylibHost : IDisposable
         world.RealClock = () => _clock.Elapsed.TotalSeconds;
         world.AddSystem(FramePhase.Draw, DrawScene);
         world.AddSystem(FramePhase.FrameEnd, FinishFrame);
-        ScreenCapture.AttachBackend();
+        world.Frame.Enabled = true;
     }
 
     /// <summary>Whether a window can be opened: an X11 or Wayland display is named in the environment.</summary>
@@ -112,6 +112,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Whether the lighting shader compiled (otherwise colours are lit in advance).</summary>
     public bool HasLightingShader => _scene.HasLightingShader;
+
+    /// <summary>The draw calls of the last frame's 3D scene.</summary>
+    public int DrawCalls => _scene.DrawCalls;
 
     /// <summary>The close button was pressed or the application asked to quit.</summary>
     public bool ShouldClose => !_open || Application.IsQuitRequested || Rl.WindowShouldClose();
@@ -132,7 +135,7 @@ public sealed class RaylibHost : IDisposable
         _input.Read();
         _frameShown = false;
         _world.Step(Rl.GetFrameTime());
-        _audio.Update(_world);
+        _audio.Update(_world.Frame);
         ShowCursor();
         // A frame whose drawing systems did not finish still has to be shown, or the window stops answering.
         if (!_frameShown)
@@ -163,7 +166,7 @@ public sealed class RaylibHost : IDisposable
             Rl.BeginDrawing();
             _drawing = true;
         }
-        _scene.Draw(world, FrameCount);
+        _scene.Draw(world.Frame, FrameCount);
     }
 
     private void FinishFrame(World world)
@@ -174,10 +177,10 @@ public sealed class RaylibHost : IDisposable
             Rl.BeginDrawing();
             _drawing = true;
         }
-        try { _gui.Paint(world.Gui.Commands, FrameCount); }
+        try { _gui.Paint(world.Frame.Gui, FrameCount); }
         finally
         {
-            if (ScreenCapture.HasPending) ScreenCapture.Fulfil(ScreenGrabber.Grab);
+            if (world.Frame.CaptureRequested) world.Frame.FulfilCaptures(ScreenGrabber.Grab);
             EndFrame();
         }
     }
@@ -197,7 +200,7 @@ public sealed class RaylibHost : IDisposable
         try
         {
             if (_drawing) EndFrame();
-            ScreenCapture.DetachBackend();
+            _world.Frame.Enabled = false;
             GUI.TextMeasurer = _previousMeasurer;
             _world.RealClock = _previousClock;
             Screen.SetSize(_previousScreen.Width, _previousScreen.Height);

@@ -44,6 +44,10 @@ public sealed class World
     internal readonly ComponentSet<TrailRenderer> trails = new();
     internal readonly ComponentSet<AudioSource> audioSources = new();
     internal readonly ComponentSet<UiWidget> widgets = new();
+    internal readonly ComponentSet<MeshRenderer> meshRenderers = new();
+    internal readonly ComponentSet<TextMesh> textMeshes = new();
+    internal readonly ComponentSet<Camera> cameras = new();
+    internal readonly ComponentSet<Light> lights = new();
     private readonly ComponentSet[] _sets;
 
     public World()
@@ -55,7 +59,8 @@ public sealed class World
         Gui = new GuiState(this);
         Ui = new UiSystem(this);
         Tweens = new TweenRunner();
-        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets };
+        Frame = new FrameDescription(this);
+        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets, meshRenderers, textMeshes, cameras, lights };
     }
 
     /// <summary>Makes a fresh world current and returns it.</summary>
@@ -70,6 +75,8 @@ public sealed class World
     /// <summary>This frame's input, filled by the window backend or by a test before each step.</summary>
     public InputState Input { get; }
     public GuiState Gui { get; }
+    /// <summary>What a window draws and plays for the current frame, once a backend has switched it on.</summary>
+    public FrameDescription Frame { get; }
     internal CoroutineScheduler Coroutines { get; }
     internal UiSystem Ui { get; }
     internal TweenRunner Tweens { get; }
@@ -495,6 +502,7 @@ public sealed class World
             RunSystem(FramePhase.InverseKinematics, AnimatorSystem.InverseKinematics);
             RunSystem(FramePhase.InverseKinematics, TrailRenderer.RecordAll);
             RunSystems(FramePhase.InverseKinematics);
+            if (Frame.Enabled) RunSystem(FramePhase.Draw, static w => w.Frame.DescribeScene());
             RunSystems(FramePhase.Draw);
             RunSystem(FramePhase.GuiBegin, static w => w.Gui.BeginPass());
             RunSystems(FramePhase.GuiBegin);
@@ -503,6 +511,7 @@ public sealed class World
             RunSystem(FramePhase.GuiEnd, static w => w.Ui.Draw());
             RunSystems(FramePhase.GuiEnd);
             Coroutines.ResumeEndOfFrame();
+            if (Frame.Enabled) RunSystem(FramePhase.FrameEnd, static w => w.Frame.DescribeAudio());
             RunSystems(FramePhase.FrameEnd);
             RunDestructions();
             Scenes.RunPending();
