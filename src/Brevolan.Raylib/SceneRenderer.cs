@@ -71,6 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _meshes.Sweep(frame);
             _textures.Sweep(frame);
+            _text.Sweep();
         }
     }
 
