@@ -1,8 +1,5 @@
 namespace Brevolan.Engine;
 
-/// <summary>Points in a frame where engine subsystems (animation, drawing, GUI) do their work.</summary>
-public enum FramePhase { FrameStart, Animation, InverseKinematics, Draw, GuiBegin, GuiEnd, FrameEnd }
-
 /// <summary>
 /// Everything that exists and runs: objects, components, routines, clocks and scenes. One world is
 /// current at a time; <see cref="Step"/> runs one frame in a fixed order, so tests can drive it with

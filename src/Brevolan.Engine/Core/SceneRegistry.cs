@@ -1,13 +1,5 @@
 namespace Brevolan.Engine;
 
-public enum LoadSceneMode { Single, Additive }
-
-/// <summary>A registered scene: its name and build index.</summary>
-public readonly record struct Scene(string Name, int BuildIndex)
-{
-    public bool IsValid => BuildIndex >= 0;
-}
-
 /// <summary>
 /// The scenes of a world, each a builder that creates its objects. A load asked for during a frame
 /// takes effect at the end of that frame: the objects not kept across loads are destroyed, the
@@ -86,19 +78,5 @@ public sealed class SceneRegistry(World world)
     internal void RunPending()
     {
         if (_pending is int i) LoadNow(i);
-    }
-}
-
-/// <summary>Scene loading on the current world.</summary>
-public static class SceneManager
-{
-    public static void LoadScene(string name) => World.Current.Scenes.Load(name);
-    public static void LoadScene(int buildIndex) => World.Current.Scenes.Load(buildIndex);
-    public static Scene GetActiveScene() => World.Current.Scenes.ActiveScene;
-
-    public static event Action<Scene, LoadSceneMode> SceneLoaded
-    {
-        add => World.Current.Scenes.SceneLoaded += value;
-        remove => World.Current.Scenes.SceneLoaded -= value;
     }
 }
