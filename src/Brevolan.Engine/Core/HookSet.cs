@@ -9,6 +9,4 @@ internal sealed class HookSet
     public Func<object, object?>? Start;
     public Action<object, bool>? OnApplicationPause, OnApplicationFocus;
     public Action<object, int>? OnAnimatorIK;
-
-    public bool HasFrameHooks => Update != null || FixedUpdate != null || LateUpdate != null || OnGUI != null;
 }

@@ -33,12 +33,6 @@ public static class Layers
         lock (Names) return Array.IndexOf(Names, name);
     }
 
-    public static string LayerToName(int index)
-    {
-        if (index < 0 || index > 31) return "";
-        lock (Names) return Names[index] ?? "";
-    }
-
     public static int GetMask(params string[] names)
     {
         int mask = 0;

@@ -26,9 +26,6 @@ public sealed class SceneRegistry(World world)
 
     public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
 
-    public Scene GetByIndex(int index) =>
-        index >= 0 && index < _scenes.Count ? new Scene(_scenes[index].Name, index) : new Scene("", -1);
-
     public void Load(string name)
     {
         int i = IndexOf(name);
@@ -49,8 +46,6 @@ public sealed class SceneRegistry(World world)
         }
         _pending = buildIndex;
     }
-
-    public bool LoadPending => _pending.HasValue;
 
     /// <summary>Loads at once (start-up and tests); during a frame prefer <see cref="Load(int)"/>.</summary>
     public void LoadNow(int buildIndex)
