@@ -13,9 +13,9 @@ namespace Brevolan.Raylib;
 /// draws what it describes. Drawing happens inside the world's frame: at its Draw point every
 /// camera's scene; at its frame-end point the GUI's draw list, then pending screen captures, then
 /// the buffer swap; after the step, the audio sources are brought in line (<see cref="RaylibAudio"/>).
-/// The GUI waits for frame end because systems of one phase run in the order they were added, and
-/// the retained widgets add their commands at GUI end from a system that may be added after this host's; by frame end the list is final whatever the order. A capture that an
-/// end-of-frame routine asks for is thus met in the same frame, with the whole picture. Escape is
+/// The GUI waits for frame end so that a capture that an end-of-frame routine asks for is met in
+/// the same frame, with the whole picture. Everything drawn and played comes from the world's
+/// <see cref="FrameDescription"/>, which this host switches on; the host reads no world lists. Escape is
 /// an ordinary key here: the window closes only by its close button or <see cref="Application.Quit"/>,
 /// and either way <see cref="Run"/> runs the quit hooks before closing it. One window per process at a time.
 /// </summary>

@@ -304,21 +304,6 @@ public sealed class World
             if (!c.destroyed && !c.pendingDestroy && Findable(c.GameObject)) yield return (T)c;
     }
 
-    /// <summary>
-    /// Like <see cref="FindObjectsOfType{T}"/>, into a list the caller keeps (cleared first), so that
-    /// frame systems find their components without allocating.
-    /// </summary>
-    internal void CollectObjectsOfType<T>(List<T> into) where T : Component
-    {
-        into.Clear();
-        _collectScratch.Clear();
-        Candidates(typeof(T), _collectScratch);
-        foreach (var c in _collectScratch)
-            if (!c.destroyed && !c.pendingDestroy && Findable(c.GameObject)) into.Add((T)c);
-        _collectScratch.Clear();
-    }
-
-    private readonly List<Component> _collectScratch = new();
     // For each type asked for, the component lists of the types that derive from it, valid while no
     // new component type has appeared (types are never taken out of _byType).
     private readonly Dictionary<Type, (int TypeCount, List<Component>[] Lists)> _assignable = new();
