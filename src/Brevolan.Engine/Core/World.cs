@@ -45,6 +45,7 @@ public sealed class World
     internal readonly ComponentSet<TextMesh> textMeshes = new();
     internal readonly ComponentSet<Camera> cameras = new();
     internal readonly ComponentSet<Light> lights = new();
+    internal readonly ComponentSet<Collider> colliders = new();
     private readonly ComponentSet[] _sets;
 
     public World()
@@ -57,7 +58,7 @@ public sealed class World
         Ui = new UiSystem(this);
         Tweens = new TweenRunner();
         Frame = new FrameDescription(this);
-        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets, meshRenderers, textMeshes, cameras, lights };
+        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets, meshRenderers, textMeshes, cameras, lights, colliders };
     }
 
     /// <summary>Makes a fresh world current and returns it.</summary>
