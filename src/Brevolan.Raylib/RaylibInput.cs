@@ -67,12 +67,13 @@ internal sealed class RaylibInput : IDisposable
         raw.WheelDelta += Rl.GetMouseWheelMove();
         ReadKeys(raw);
 
-        var typed = new StringBuilder(raw.TypedText);
+        // Most frames type nothing: the text is only rebuilt when something came.
+        StringBuilder? typed = null;
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
-            if (Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
-        if (Pressed(RlKey.Backspace)) typed.Append('\b');
-        if (Pressed(RlKey.Enter) || Pressed(RlKey.KpEnter)) typed.Append('\n');
-        raw.TypedText = typed.ToString();
+            if (Rune.IsValid(c)) (typed ??= new StringBuilder(raw.TypedText)).Append(char.ConvertFromUtf32(c));
+        if (Pressed(RlKey.Backspace)) (typed ??= new StringBuilder(raw.TypedText)).Append('\b');
+        if (Pressed(RlKey.Enter) || Pressed(RlKey.KpEnter)) (typed ??= new StringBuilder(raw.TypedText)).Append('\n');
+        if (typed != null) raw.TypedText = typed.ToString();
     }
 
     private void ReadButtons(RawInput raw)
@@ -137,8 +138,10 @@ internal sealed class RaylibInput : IDisposable
         for (int k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
             if (KeysByRaylib.TryGetValue(k, out var code)) _pressedKeys.Add(code);
 
-        foreach (var (key, code) in KeyMap.Pairs)
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Count; i++)
         {
+            var (key, code) = pairs[i];
             bool down = Rl.IsKeyDown(key);
             bool held = raw.KeysHeld.Contains(code);
             if (_pressedKeys.Contains(code))
