@@ -24,7 +24,9 @@ internal static class Messages
                 var m = Resolve(c.GetType(), methodName, value?.GetType());
                 if (m == null) continue;
                 received = true;
-                Call(c, m, value, methodName);
+                // A stepwise routine named by a message starts as a routine of its component.
+                if (Call(c, m, value, methodName) is System.Collections.IEnumerator routine && c is Behaviour b)
+                    b.StartCoroutine(routine);
             }
         }
         if (!received && requireReceiver)
