@@ -19,7 +19,7 @@ public static class ReturnButtonBuilder
         var label = new GameObject("Label", go.Transform);
         label.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         var text = label.AddComponent<UiText>();
-        text.Text = "\u25C0  " + Localization.Get(BackKey, InitScenew.TextSheet);
+        text.Text = "\u00AB  " + Localization.Get(BackKey, InitScenew.TextSheet);
         text.FontSize = 16;
         text.Color = Color.White;
         text.Alignment = TextAnchor.MiddleCenter;
