@@ -141,7 +141,7 @@ public static class Program
         return Median(times);
     }
 
-    /// <summary>One change of the time slider while it is held: every figure seeks to the new time.</summary>
+    /// <summary>One change of the time slider while it is held: every figure seeks to the new time, and the frame after shows it.</summary>
     private static double SeekMicros(World world)
     {
         var atc = GameObject.Find("AnimationTimeControl")!.GetComponent<AnimationTimeControl>()!;
@@ -157,6 +157,8 @@ public static class Program
                 float t = (i * 7919 % Seeks) / (float)Seeks * (BenchTactic.Duration - 1f);
                 sw.Restart();
                 slider.Value = t;
+                // The next frame samples the sought poses: part of what a scrub costs.
+                world.Step(1f / 60f);
                 times[i] = sw.Elapsed.TotalMicroseconds;
             }
         }

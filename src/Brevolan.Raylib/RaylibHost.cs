@@ -202,6 +202,7 @@ public sealed class RaylibHost : IDisposable
             _world.RealClock = _previousClock;
             Screen.SetSize(_previousScreen.Width, _previousScreen.Height);
             _audio.Dispose();
+            _input.Dispose();
             _scene.Dispose();
             _textures.Dispose();
             _fonts.Dispose();

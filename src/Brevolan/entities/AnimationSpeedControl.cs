@@ -89,10 +89,19 @@ public class AnimationSpeedControl : Behaviour
     public void ChangePlayersAndBallSpeed()
     {
         float s = 1f / iSpeedFactor;
-        // A reload into a tactic without figures keeps the old list, whose figures are gone.
-        foreach (var player in listScriptPlayers.ToArray())
-            if (player != null) player.ChangeAnimationSpeed(s);
-        if (scriptBall != null) scriptBall.ChangeAnimationSpeed(s);
+        var timeline = initScpt != null ? initScpt.atc : null;
+        if (timeline != null)
+        {
+            // The scene time and every figure on it take the speed together, every ball included.
+            timeline.ChangeSceneSpeed(s);
+        }
+        else
+        {
+            // A reload into a tactic without figures keeps the old list, whose figures are gone.
+            foreach (var player in listScriptPlayers.ToArray())
+                if (player != null && player.IsInScene) player.ChangeAnimationSpeed(s);
+            if (scriptBall != null && scriptBall.IsInScene) scriptBall.ChangeAnimationSpeed(s);
+        }
         if (initScpt != null) initScpt.SetAnimationSpeed(s);
     }
 

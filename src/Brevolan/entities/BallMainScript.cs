@@ -13,7 +13,7 @@ namespace Brevolan.Entities;
 /// makes every player let go of the ball in its hands). It plays, pauses, seeks and changes speed
 /// with the other figures, hides while a player holds it, keeps a short trail and can be dragged.
 /// </summary>
-public class BallMainScript : Behaviour
+public class BallMainScript : Behaviour, ISceneTimeFigure
 {
     public const string ClipName = "ball";
     public const string WordStop = "stop";
@@ -62,6 +62,9 @@ public class BallMainScript : Behaviour
     public CursorMode cursorMode;
     public Vector2 hotSpot = Vector2.Zero;
     public float fTrailRendererStartTime;
+
+    /// <summary>The player whose hands hold the ball now, none while it flies or lies.</summary>
+    public PlayerMainScript? holder;
 
     private Animation? Anim => GetComponent<Animation>();
 
@@ -283,6 +286,7 @@ public class BallMainScript : Behaviour
         anim?.Stop(ClipName);
         anim?.Rewind(ClipName);
         fPreviousSliderTime = 0f;
+        holder = null;
         SetPosTime0();
         DisableTrailParticle();
         bIsPaused = false;
@@ -307,34 +311,138 @@ public class BallMainScript : Behaviour
         if (state != null && state.Speed != 0f) state.Speed = fNewSpeed;
     }
 
+    public bool IsInScene => IsAlive;
+
+    /// <summary>Stands still where it is.</summary>
+    public void HoldAtSceneTime()
+    {
+        bIsPaused = true;
+        var state = ClipState;
+        if (state != null) state.Speed = 0f;
+    }
+
+    /// <summary>Flies on from the scene time at the playback speed; at the end of its path it lies there.</summary>
+    public void RunAtSceneTime(float time)
+    {
+        bIsPaused = false;
+        var state = ClipState;
+        if (state == null) return;
+        if (time >= state.Length)
+        {
+            state.Speed = 0f;
+            return;
+        }
+        if (!state.Enabled)
+        {
+            state.Time = MathF.Max(0f, time);
+            Anim?.Play(ClipName);
+        }
+        state.Speed = fAnimationSpeed;
+    }
+
+    /// <summary>The time slider is pressed: the ball holds still between the slider's moves.</summary>
+    public void ActivateSlider()
+    {
+        bIsSliderActive = true;
+        HoldAtSceneTime();
+    }
+
     /// <summary>
-    /// The time slider moved: the ball shows unless a player holds it at that time, jumps to the
-    /// time (held there) and takes the show or hide of a segment that the move crossed.
+    /// The time slider moved (after every player's seek): the ball stands where its path is at that
+    /// time (the end of its path at most), hidden while a player holds it or after its path stopped,
+    /// shown otherwise, with the word of the segment in effect.
     /// </summary>
     public void ChangeAnimationTime(float newTime)
     {
-        if (bHideBallNow) Hide();
-        else Show();
+        bool held = bHideBallNow;
         bHideBallNow = false;
-        if (fPreviousSliderTime <= 0f) SetPosTime0();
+        if (!float.IsFinite(newTime) || newTime <= 0f)
+        {
+            ResetMotionPath();
+            if (held) Hide();
+            else Show();
+            bIsPaused = true;
+            return;
+        }
         var anim = Anim;
         var state = ClipState;
         float length = state?.Length ?? 0f;
         if (newTime > length) newTime = length;
-        else if (anim != null && !anim.IsPlaying(ClipName)) anim.Play(ClipName);
+        if (anim != null && state != null && !state.Enabled) anim.Play(ClipName);
         if (state != null)
         {
             state.Time = newTime;
             state.Speed = 0f;
         }
-        if (HasAnimationChanged(newTime, out string word)) FireAnimationSlider(newTime, word);
+        bIsPaused = true;
+        if (curx != null && curx.Length > 0 && cury != null && curz != null)
+            Transform.LocalPosition = new Vector3(curx.Evaluate(newTime), cury.Evaluate(newTime), curz.Evaluate(newTime));
+        bool stopped = WordsUpTo(newTime, out string word);
+        bMPathIsNotFinished = !stopped;
+        if (word.Length > 0)
+        {
+            m_strCurrentAnim = word;
+            if (HasAnimationChanged(newTime, out string crossed)) Log.Info("FireAnimation ball curranim=" + crossed + "0");
+        }
+        if (stopped) SetTrailAndBall(false);
+        else if (held) Hide();
+        else
+        {
+            holder = null;
+            Show();
+        }
         fPreviousSliderTime = newTime;
     }
 
-    public void DeactivateSlider() => bIsSliderActive = false;
+    /// <summary>The slider is let go: the ball stays where the seek left it, standing still.</summary>
+    public void DeactivateSlider()
+    {
+        bIsSliderActive = false;
+        HoldAtSceneTime();
+    }
 
     /// <summary>A player holds the ball at the slider's new time: the next seek hides it.</summary>
     public void HideFromSlider() => bHideBallNow = true;
+
+    /// <summary>A player takes the ball: it hides in that player's hands.</summary>
+    public void TakenBy(PlayerMainScript player)
+    {
+        holder = player;
+        Hide();
+    }
+
+    /// <summary>A player lets the ball go: it shows, unless another player has already taken it.</summary>
+    public void ReleasedBy(PlayerMainScript player)
+    {
+        if (holder != null && holder != player && holder.IsAlive) return;
+        holder = null;
+        Show();
+    }
+
+    /// <summary>Whether a shot of this ball starts after <paramref name="from"/> (or at it) and no later than <paramref name="to"/>.</summary>
+    public bool ShotBetween(float from, float to)
+    {
+        var list = slAnimations;
+        if (list == null) return false;
+        for (int i = 0; i < list.Count && list.Keys[i] <= to; i++)
+            if (list.Keys[i] >= from && list.Values[i].Contains(WordShot, StringComparison.Ordinal)) return true;
+        return false;
+    }
+
+    /// <summary>The word of the segment in effect at a time (empty before the first); true when a "stop" came at or before it.</summary>
+    private bool WordsUpTo(float time, out string word)
+    {
+        word = "";
+        bool stopped = false;
+        var list = slAnimations;
+        if (list == null) return false;
+        for (int i = 0; i < list.Count && list.Keys[i] <= time; i++)
+        {
+            if (list.Values[i] == WordStop) stopped = true;
+            else word = list.Values[i];
+        }
+        return stopped;
+    }
 
     /// <summary>
     /// Whether a seek from the last slider time to <paramref name="newTime"/> crossed a segment's
@@ -365,6 +473,7 @@ public class BallMainScript : Behaviour
         }
         m_strCurrentAnim = word;
         if (!word.Contains(WordShot, StringComparison.Ordinal)) return;
+        holder = null;
         SetTrailAndBall(true);
         foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("HideBall", null, false);
     }

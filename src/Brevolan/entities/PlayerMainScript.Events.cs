@@ -13,28 +13,41 @@ public partial class PlayerMainScript
 
     /// <summary>
     /// The clip's word event: switches the body's animator to the word of that entry. Words wait
-    /// while the time slider is held, because the seek does its own switch.
+    /// while the time slider is held, because the seek does its own switch. A throw keeps the ball
+    /// in the hands until the release lets it go, so the ball is never nowhere.
     /// </summary>
     private void FireAnimation(AnimationEvent e)
     {
         if (bIsSliderActive) return;
         string w = e.StringParameter;
+        if (w.StartsWith(WordEndPasse, StringComparison.Ordinal)) HideBall();
+        ApplyWord(w, fireTrigger: true);
+        if (IsStopWord(w))
+        {
+            var state = ClipState;
+            if (state == null) return;
+            state.Speed = 0f;
+            // Where the word stands, not where the frame that reached it ended: a seek shows it there.
+            state.Time = e.Time;
+        }
+    }
+
+    /// <summary>
+    /// What a word does to the body, the same for the clip's event and for a seek: a throw fires its
+    /// trigger, "endPasse" hands over to the word after it, "stop" ends the path, locomotion words
+    /// set the direction, "nihil" stands, any other word fires the trigger of its name.
+    /// </summary>
+    private void ApplyWord(string w, bool fireTrigger)
+    {
         if (w.StartsWith(WordPasse, StringComparison.Ordinal))
         {
-            SetTrigger(w == "passelow" ? "passelow" : WordPasse);
-            HideBall();
+            if (fireTrigger) SetTrigger(w == "passelow" ? "passelow" : WordPasse);
             return;
         }
-        if (w.StartsWith(WordEndPasse, StringComparison.Ordinal))
-        {
-            w = w[WordEndPasse.Length..];
-            HideBall();
-        }
+        if (w.StartsWith(WordEndPasse, StringComparison.Ordinal)) w = w[WordEndPasse.Length..];
         if (w == WordStop)
         {
-            StopOnPath();
-            var state = ClipState;
-            if (state != null) state.Speed = 0f;
+            StopOnPath(fireTrigger);
             return;
         }
         m_strCurrentAnim = w;
@@ -45,21 +58,21 @@ public partial class PlayerMainScript
         }
         if (w == WordNihil)
         {
-            StandStill(idleBool: true);
+            StandStill(fireTrigger);
             return;
         }
         if (w == "kick") SetBool("Idle", false);
         ClearDirectionBools();
-        SetTrigger(w);
+        if (fireTrigger) SetTrigger(w);
     }
 
     /// <summary>The word "stop": the figure ends its path and stands.</summary>
-    private void StopOnPath()
+    private void StopOnPath(bool fireTrigger)
     {
         bMPathIsNotFinished = false;
         ClearDirectionBools();
         SetBool("Idle", true);
-        SetTrigger("Idle");
+        if (fireTrigger) SetTrigger("Idle");
         m_strCurrentAnim = "Idle";
         magn = 0f;
         SetFloat("Vitesse", 0f);
@@ -100,7 +113,7 @@ public partial class PlayerMainScript
             var ball = BallOf(transformtarget);
             if (ball != null)
             {
-                ball.Hide();
+                ball.TakenBy(this);
                 ballscpt = ball;
             }
             SetRenderer(tBallIn, true);
@@ -112,7 +125,8 @@ public partial class PlayerMainScript
             var ball = BallOf(transformtarget);
             if (ball != null)
             {
-                ball.Show();
+                // A hand-off at one time: the taker may already hold it, whichever event came first.
+                ball.ReleasedBy(this);
                 ballscpt = ball;
             }
             SetRenderer(tBallIn, false);
@@ -180,18 +194,15 @@ public partial class PlayerMainScript
 
     private void SetFloat(string name, float value) => animcontrol?.SetFloat(name, value);
 
-    /// <summary>
-    /// "nihil": the clip runs on at full weight while the body stands; the event sets the bool
-    /// "Idle", the seek clears it (both fire the trigger).
-    /// </summary>
-    private void StandStill(bool idleBool)
+    /// <summary>"nihil": the clip runs on at full weight while the body stands.</summary>
+    private void StandStill(bool fireTrigger)
     {
         var state = ClipState;
         if (state != null) state.Weight = 1f;
         ClearDirectionBools();
-        SetBool("Idle", idleBool);
+        SetBool("Idle", true);
         m_strCurrentAnim = "Idle";
-        SetTrigger("Idle");
+        if (fireTrigger) SetTrigger("Idle");
         magn = 0f;
         SetFloat("Vitesse", 0f);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Brevolan.Engine;
 
 namespace Brevolan.Entities;
@@ -10,7 +11,7 @@ public partial class PlayerMainScript
 
     /// <summary>
     /// Starts the figure on its path (from its start, rewound first when asked), or resumes a
-    /// paused figure whatever the argument.
+    /// paused figure whatever the argument. The body's limbs move at the playback speed.
     /// </summary>
     public void PlayMotionPath(bool bRewind)
     {
@@ -26,7 +27,7 @@ public partial class PlayerMainScript
             }
             bMPathIsNotFinished = true;
             RestoreBallAtStart();
-            if (animcontrol != null) animcontrol.Speed = 1f;
+            if (animcontrol != null) animcontrol.Speed = fAnimationSpeed;
             EnableTrailReturn();
             return;
         }
@@ -34,7 +35,7 @@ public partial class PlayerMainScript
         if (bMPathIsNotFinished)
         {
             if (state != null) state.Speed = fAnimationSpeed;
-            if (animcontrol != null) animcontrol.Speed = 1f;
+            if (animcontrol != null) animcontrol.Speed = fAnimationSpeed;
         }
     }
 
@@ -56,18 +57,44 @@ public partial class PlayerMainScript
         {
             if (state != null) state.Speed = fAnimationSpeed;
             bMPathIsNotFinished = true;
-            if (animcontrol != null) animcontrol.Speed = 1f;
+            if (animcontrol != null) animcontrol.Speed = fAnimationSpeed;
             bIsPaused = false;
         }
     }
 
     /// <summary>A pause that does not depend on the state before: clip and body stand still.</summary>
-    private void HoldPaused()
+    public void HoldAtSceneTime()
     {
         bIsPaused = true;
         var state = ClipState;
         if (state != null) state.Speed = 0f;
         if (animcontrol != null) animcontrol.Speed = 0f;
+    }
+
+    /// <summary>
+    /// Moves on from the scene time at the playback speed. A figure whose path stopped or whose
+    /// clip ended at or before that time stands where it ended.
+    /// </summary>
+    public void RunAtSceneTime(float time)
+    {
+        bIsPaused = false;
+        var state = ClipState;
+        if (animcontrol != null) animcontrol.Speed = fAnimationSpeed;
+        if (state == null) return;
+        float shown = PathTime(time);
+        if (shown >= state.Length || shown >= StopTime())
+        {
+            state.Speed = 0f;
+            return;
+        }
+        bMPathIsNotFinished = true;
+        // A clip that a rewind or its own end stopped plays again from the scene time.
+        if (!state.Enabled)
+        {
+            state.Time = shown;
+            Anim?.Play(state.Name);
+        }
+        state.Speed = fAnimationSpeed;
     }
 
     /// <summary>Back to the start: clip rewound and stopped, figure at its start, ball as at time 0.</summary>
@@ -94,6 +121,7 @@ public partial class PlayerMainScript
         {
             ShowBall();
             SetBool("IdleBall", true);
+            ballscpt?.TakenBy(this);
         }
         else HideBall();
     }
@@ -105,82 +133,199 @@ public partial class PlayerMainScript
         var state = ClipState;
         if (state == null || state.Speed == 0f || !bMPathIsNotFinished) return;
         state.Speed = fNewSpeed;
-        if (m_strCurrentAnim != WordNihil && animcontrol != null) animcontrol.Speed = fNewSpeed;
-    }
-
-    /// <summary>The time slider is pressed: seek mode, the clip runs at speed 1 between the slider's moves.</summary>
-    public void ActivateSlider()
-    {
-        bIsSliderActive = true;
-        var state = ClipState;
-        if (state != null) state.Speed = 1f;
-        if (animcontrol != null) animcontrol.Speed = 1f;
-        bMPathIsNotFinished = true;
-        bIsPaused = false;
+        if (animcontrol != null) animcontrol.Speed = fNewSpeed;
     }
 
     /// <summary>
-    /// The slider moved to a time: the figure jumps there with the animation word and the ball it has
-    /// at that time. At 0 it is rewound; at or past the end of its clip it stays paused at the end.
+    /// The time slider is pressed: seek mode. The clip holds still between the slider's moves; the
+    /// body keeps its pace so that it settles into the pose of the time it is shown at.
+    /// </summary>
+    public void ActivateSlider()
+    {
+        bIsSliderActive = true;
+        bIsPaused = true;
+        var state = ClipState;
+        if (state != null) state.Speed = 0f;
+        if (animcontrol != null) animcontrol.Speed = 1f;
+    }
+
+    /// <summary>
+    /// The figure as a play from the start leaves it at <paramref name="newTime"/>: its place on the
+    /// path (where it stopped, or the end of its clip, when that came earlier), the word in effect
+    /// with every word before it, the ball in its hands or not. It stands still there.
     /// </summary>
     public void ChangeAnimationTime(float newTime)
     {
-        if (newTime == 0f)
+        if (!float.IsFinite(newTime) || newTime <= 0f)
         {
             ResetMotionPath();
+            ShowBallState(0f, 0f);
+            fPreviousSliderTime = 0f;
             return;
         }
+        float shown = PathTime(newTime);
         var state = ClipState;
-        float L = state?.Length ?? 0f;
-        float t;
-        if (newTime >= L)
+        if (state != null)
         {
-            // However many changes arrive past the end, the figure stays paused there.
-            HoldPaused();
-            if (state != null)
-            {
-                state.Time = L;
-                Anim?.Play(state.Name);
-            }
-            animTime = L;
-            t = L;
+            if (!state.Enabled) Anim?.Play(state.Name);
+            state.Time = shown;
         }
-        else
-        {
-            bMPathIsNotFinished = true;
-            animTime = newTime;
-            bool changed = HasAnimationChanged(newTime, out string w, out _);
-            if (bIsSliderActive)
-            {
-                m_strCurrentAnim = w;
-                if (state != null)
-                {
-                    state.Time = animTime;
-                    Anim?.Play(state.Name);
-                }
-                if (changed) FireAnimationSlideUI(newTime, w);
-            }
-            t = newTime;
-        }
-        bool holds = GetBallState(t);
-        if (holds && ballscpt != null) ballscpt.HideFromSlider();
-        SetRenderer(tBallIn, holds);
-        if (toreBall != null) toreBall.Enabled = holds;
-        fPreviousSliderTime = t;
+        if (!bIsSliderActive) HoldAtSceneTime();
+        else if (state != null) state.Speed = 0f;
+        animTime = shown;
+        bMPathIsNotFinished = shown < StopTime();
+        if (curx != null && curx.Length > 0) Transform.LocalPosition = CurvePoint(shown);
+        HasAnimationChanged(shown, out _, out _);
+        ApplyWordsUpTo(shown);
+        ShowBallState(shown, newTime);
+        fPreviousSliderTime = shown;
     }
 
-    /// <summary>The slider is let go: the figure stays paused where it is, or rewound when that is time 0.</summary>
+    /// <summary>The slider is let go: the figure stays where it is shown, or rewound when that is time 0.</summary>
     public void DeactivateSlider()
     {
         bIsSliderActive = false;
-        // A definite pause, not the toggle: the seek left the clip at speed 1, or at 0 after a "stop".
-        if (animTime != 0f) HoldPaused();
+        // A definite pause, not the toggle. The last slider time decides, not the clip's own time,
+        // which a clip that reached its end has already put back to 0.
+        if (fPreviousSliderTime > 0f) HoldAtSceneTime();
         else ResetMotionPath();
+    }
+
+    /// <summary>
+    /// The time of the figure's path shown at a scene time: the scene time, but no later than the
+    /// first "stop" (the figure stands there for good) or the end of its clip.
+    /// </summary>
+    public float PathTime(float sceneTime)
+    {
+        float t = MathF.Max(0f, sceneTime);
+        float length = ClipLength;
+        if (t > length) t = length;
+        return MathF.Min(t, StopTime());
+    }
+
+    /// <summary>When the path first stops for good, or infinity when it never does.</summary>
+    public float StopTime()
+    {
+        var anims = slAnimations;
+        if (anims == null) return float.PositiveInfinity;
+        for (int i = 0; i < anims.Count; i++)
+            if (IsStopWord(anims.Values[i])) return anims.Keys[i];
+        return float.PositiveInfinity;
+    }
+
+    private static bool IsStopWord(string w) => w == WordStop || w == WordEndPasseStop;
+
+    /// <summary>
+    /// Puts the body in the state the words up to <paramref name="time"/> leave it in, as their
+    /// events would one after the other; only the last word fires its trigger, since a seek does
+    /// not play the ones before it.
+    /// </summary>
+    private void ApplyWordsUpTo(float time)
+    {
+        var anims = slAnimations;
+        ClearWordState(anims);
+        if (anims == null) return;
+        int last = -1;
+        for (int i = 0; i < anims.Count && anims.Keys[i] <= time; i++) last = i;
+        for (int i = 0; i < last; i++) ApplyWord(anims.Values[i], fireTrigger: false);
+        if (last >= 0) FireAnimationSlideUI(time, anims.Values[last]);
+    }
+
+    /// <summary>The body as before its first word: standing, no direction, no pending trigger.</summary>
+    private void ClearWordState(SortedList<float, string>? anims)
+    {
+        m_strCurrentAnim = "Idle";
+        ClearDirectionBools();
+        SetBool("Idle", true);
+        magn = 0f;
+        SetFloat("Vitesse", 0f);
+        if (animcontrol == null) return;
+        animcontrol.ResetTrigger("Idle");
+        animcontrol.ResetTrigger(WordPasse);
+        animcontrol.ResetTrigger("passelow");
+        if (anims == null) return;
+        foreach (var w in anims.Values) animcontrol.ResetTrigger(w);
+    }
+
+    /// <summary>The word's switch of the body during a seek, with its trigger.</summary>
+    private void FireAnimationSlideUI(float newTime, string strNewAnim)
+    {
+        ApplyWord(strNewAnim, fireTrigger: true);
+        FaceAlongPath(newTime);
+        if (strNewAnim.StartsWith("kick", StringComparison.Ordinal))
+            Transform.LookAt(SearchNearestHoop(Transform.Position), Vec3.Up);
+    }
+
+    /// <summary>Turns the body the way its steering faces at that time of its path.</summary>
+    private void FaceAlongPath(float time)
+    {
+        if (curx == null || curx.Length == 0) return;
+        var d = CurvePoint(time + duration) - CurvePoint(time);
+        d.Y = 0f;
+        if (d.LengthSquared() < 1e-6f) return;
+        string w = m_strCurrentAnim;
+        var facing = w == "recule" ? -d
+            : w == "sidewalkD" ? new Vector3(-d.Z, 0f, d.X)
+            : w == "sidewalkG" ? new Vector3(d.Z, 0f, -d.X)
+            : d;
+        Transform.Rotation = Quat.LookRotation(facing, Vec3.Up);
+    }
+
+    /// <summary>
+    /// The hand ball and ring as at the path time <paramref name="shown"/>; a ball that this player
+    /// holds then is told to hide at the same seek.
+    /// </summary>
+    private void ShowBallState(float shown, float sceneTime)
+    {
+        bool holds = HoldsBallAt(shown, sceneTime);
+        if (holds)
+        {
+            if (ballscpt != null)
+            {
+                ballscpt.HideFromSlider();
+                ballscpt.TakenBy(this);
+            }
+            ShowBall();
+            if (toreBall != null) toreBall.Enabled = true;
+        }
+        else HideBall();
+    }
+
+    /// <summary>
+    /// Whether the ball is in this player's hands at that time, as the play shows it: taken and not
+    /// released, and not emptied since by a shot of a ball or by the end of its own pass.
+    /// </summary>
+    public bool HoldsBallAt(float shown, float sceneTime)
+    {
+        if (!GetBallState(shown)) return false;
+        float since = HoldStart(shown);
+        var anims = slAnimations;
+        if (anims != null)
+            for (int i = 0; i < anims.Count && anims.Keys[i] <= shown; i++)
+                if (anims.Keys[i] >= since && anims.Values[i].StartsWith(WordEndPasse, StringComparison.Ordinal)) return false;
+        if (goBalls != null)
+            foreach (var go in goBalls)
+            {
+                var ball = go != null ? go.GetComponent<BallMainScript>() : null;
+                if (ball != null && ball.ShotBetween(since, sceneTime)) return false;
+            }
+        return true;
+    }
+
+    /// <summary>When the hold in effect at that time began; minus infinity for a ball held from the start.</summary>
+    private float HoldStart(float time)
+    {
+        var flags = slProcessBall;
+        if (flags == null || flags.Count == 0 || time <= flags.Keys[0]) return float.NegativeInfinity;
+        int at = GetKeyInEffect(time, flags);
+        return at >= 0 ? flags.Keys[at] : float.NegativeInfinity;
     }
 
     public void SetFocused(bool bVal) => bFocusOn = bVal;
 
     public bool IsFocused() => bFocusOn;
+
+    public bool IsInScene => IsAlive;
 
     /// <summary>True when the figure's clip stands still.</summary>
     public bool IsPaused() => (ClipState?.Speed ?? 0f) == 0f;
@@ -212,49 +357,6 @@ public partial class PlayerMainScript
         newAnim = anims!.Values[i];
         newSpeed = crossing == Crossing.Backwards ? -speeds!.Values[i] : speeds!.Values[i];
         return crossing != Crossing.Before;
-    }
-
-    /// <summary>The animation switch of a seek: unlike the clip's events it runs while the slider is held.</summary>
-    private void FireAnimationSlideUI(float newTime, string strNewAnim)
-    {
-        string w = strNewAnim;
-        if (w.StartsWith(WordEndPasse, StringComparison.Ordinal))
-        {
-            m_strCurrentAnim = w[WordEndPasse.Length..];
-            HideBall();
-            return;
-        }
-        if (w == WordStop)
-        {
-            bMPathIsNotFinished = false;
-            ClearDirectionBools();
-            SetTrigger("Idle");
-            m_strCurrentAnim = "Idle";
-            magn = 0f;
-            SetFloat("Vitesse", 0f);
-            var state = ClipState;
-            if (state != null) state.Speed = 0f;
-            return;
-        }
-        m_strCurrentAnim = w;
-        if (IsLocomotion(w))
-        {
-            SetLocomotionBools(w);
-            return;
-        }
-        if (w.StartsWith("kick", StringComparison.Ordinal))
-        {
-            SetBool("Idle", false);
-            Transform.LookAt(SearchNearestHoop(Transform.Position), Vec3.Up);
-        }
-        if (w == WordNihil)
-        {
-            StandStill(idleBool: false);
-            return;
-        }
-        SetBool("SideR", false);
-        SetBool("SideL", false);
-        SetTrigger(w);
     }
 
     /// <summary>Whether the player holds the ball at a time of the tactic.</summary>

@@ -18,7 +18,7 @@ namespace Brevolan.Entities;
 /// possession (Events), steering, look-at and level of detail (Steering), playback, seek and speed
 /// (Playback).
 /// </remarks>
-public partial class PlayerMainScript : Behaviour
+public partial class PlayerMainScript : Behaviour, ISceneTimeFigure
 {
     /// <summary>The goal faced by a kicker whose x is 189 or more.</summary>
     public static Vector3 GoalRed = new(245f, 0f, 174f);

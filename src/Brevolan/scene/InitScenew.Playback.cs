@@ -12,15 +12,25 @@ public partial class InitScenew
     public const string ZoneClip = "zone";
     public const string BallClip = "ball";
 
+    private static readonly string[] OverlayClips = { CommentClip, ArrowClip, ZoneClip };
+
     private static readonly string[] RefereeNames = { "Referee", "Referee2", "Referee3" };
 
-    /// <summary>Plays everything from time 0; a timeline left at its end is rewound first.</summary>
+    /// <summary>
+    /// Play: everything from time 0 (a scene left at its end is rewound first); a scene paused part
+    /// way, by the pause or by the slider, goes on from where it stands.
+    /// </summary>
     public void StartMotionPathAndAnimations(bool bIsStarting)
     {
-        if (atc != null && fTimeElapsed >= atc.GetMaxDuration())
+        if (atc != null && (atc.AtEnd || fTimeElapsed >= atc.GetMaxDuration()))
         {
             ResetMotionPathAndAnimations();
             fTimeElapsed = 0f;
+        }
+        if (atc != null && !atc.IsPlaying && atc.SceneTime > 0f)
+        {
+            ResumeMotionPathAndAnimations();
+            return;
         }
 
         var anim = GetComponent<Animation>();
@@ -36,45 +46,78 @@ public partial class InitScenew
             if (OverlayState(ZoneClip) != null) RestartOverlay(anim, ZoneClip);
         }
 
-        // With a stop-motion player set, play starts no player: pause and resume act on that one.
-        if (string.IsNullOrEmpty(strPlayerStopMotion))
-            foreach (var player in Players())
-                StartCoroutine(StartMotion(player));
-        foreach (var go in GameObject.FindGameObjectsWithTag("Ball"))
+        if (atc != null)
         {
-            var ball = go.GetComponent<BallMainScript>();
-            if (ball == null) continue;
-            ball.SetPosTime0();
-            ball.PlayMotionPath();
+            // With a stop-motion player set, play starts no player: pause and resume act on that one.
+            atc.StartScene(startPlayers: string.IsNullOrEmpty(strPlayerStopMotion));
+        }
+        else
+        {
+            if (string.IsNullOrEmpty(strPlayerStopMotion))
+                foreach (var player in Players())
+                    StartCoroutine(StartMotion(player));
+            foreach (var go in GameObject.FindGameObjectsWithTag("Ball"))
+            {
+                var ball = go.GetComponent<BallMainScript>();
+                if (ball == null) continue;
+                ball.SetPosTime0();
+                ball.PlayMotionPath();
+            }
         }
         // The coach and the referees start here once they have their components.
 
         bAnimationIsPlayed = true;
     }
 
-    /// <summary>A toggle: pauses everything while playing, else resumes it.</summary>
+    /// <summary>A toggle: pauses everything while playing, else plays (going on from a pause or a seek).</summary>
     public void PauseMotionPathAndAnimations()
     {
-        if (bAnimationIsPlayed)
+        if (!bAnimationIsPlayed)
         {
-            foreach (var state in OverlayStates()) state.Speed = 0f;
-            SendToBalls("PauseMotionPath");
-            SendToStopMotionPlayers("PauseMotionPath", null);
-            SendToCoachAndReferees("PauseMotionPath", null);
-            // The audio track goes on.
-            bAnimationIsPlayed = false;
+            if (atc != null)
+            {
+                StartMotionPathAndAnimations(false);
+                return;
+            }
+            ResumeMotionPathAndAnimations();
+            return;
         }
+        foreach (var state in OverlayStates()) state.Speed = 0f;
+        if (atc != null) atc.StopScene(StopMotionPlayers());
         else
         {
-            var audio = AudioTrack;
-            if (audio != null) audio.Play();
-            // Only clips that play take the speed: stopped ones stay stopped.
-            foreach (var state in OverlayStates()) state.Speed = OverlayPlaySpeed;
+            SendToBalls("PauseMotionPath");
+            SendToStopMotionPlayers("PauseMotionPath", null);
+        }
+        SendToCoachAndReferees("PauseMotionPath", null);
+        // The audio track goes on.
+        bAnimationIsPlayed = false;
+    }
+
+    /// <summary>Everything goes on from the scene time: figures, overlays and the audio track.</summary>
+    private void ResumeMotionPathAndAnimations()
+    {
+        var audio = AudioTrack;
+        if (audio != null) audio.Play();
+        float t = atc != null ? atc.SceneTime : fTimeElapsed;
+        ResumeOverlays(t);
+        if (atc != null)
+            atc.ResumeScene(StopMotionPlayers());
+        else
+        {
             SendToBalls("PlayMotionPath");
             SendToStopMotionPlayers("PlayMotionPath", false);
-            SendToCoachAndReferees("PlayMotionPath", false);
-            bAnimationIsPlayed = true;
         }
+        SendToCoachAndReferees("PlayMotionPath", false);
+        bAnimationIsPlayed = true;
+    }
+
+    /// <summary>The scene time reached the end of the tactic: everything stands there.</summary>
+    public void OnSceneTimeEnded()
+    {
+        foreach (var state in OverlayStates()) state.Speed = 0f;
+        bAnimationIsPlayed = false;
+        if (atc != null) fTimeElapsed = atc.SceneTime;
     }
 
     /// <summary>Rewinds everything to time 0, at normal speed, and stops.</summary>
@@ -98,10 +141,15 @@ public partial class InitScenew
         }
 
         SendToCoachAndReferees("ResetMotionPath", null);
-        SendToBalls("ResetMotionPath");
-        foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("ResetMotionPath", null, false);
+        if (atc != null) atc.RewindScene();
+        else
+        {
+            SendToBalls("ResetMotionPath");
+            foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("ResetMotionPath", null, false);
+        }
 
         if (atc != null) atc.CancelStopOtherPlayers();
+        fTimeElapsed = 0f;
         bAnimationIsPlayed = false;
     }
 
@@ -145,6 +193,24 @@ public partial class InitScenew
             if (state.Speed != 0f) state.Speed = speed;
     }
 
+    /// <summary>The overlay clips move on from the scene time at the playback speed.</summary>
+    private void ResumeOverlays(float time)
+    {
+        var anim = GetComponent<Animation>();
+        if (anim == null) return;
+        foreach (var clip in OverlayClips)
+        {
+            var state = OverlayState(clip);
+            if (state == null) continue;
+            if (!state.Enabled)
+            {
+                state.Time = time;
+                anim.Play(clip);
+            }
+            state.Speed = OverlayPlaySpeed;
+        }
+    }
+
     /// <summary>Starts one player from its start, then waits a frame.</summary>
     public IEnumerator StartMotion(PlayerMainScript player)
     {
@@ -152,34 +218,46 @@ public partial class InitScenew
         yield return null;
     }
 
-    /// <summary>Focus on one player: it plays, every other player is toggled.</summary>
+    /// <summary>
+    /// Focus on one player: it moves on with the scene time, while every other player and the balls
+    /// stand where they are until the focus ends.
+    /// </summary>
     public void PauseAllOthersPlayers(string number)
     {
-        string name = cst_strPrefixPrefabPlayer + number;
+        var focused = FindPlayer(number);
+        if (focused == null) return;
+        focused.SetFocused(true);
+        if (atc != null)
+        {
+            atc.FocusOn(focused);
+            bAnimationIsPlayed = atc.IsPlaying;
+            return;
+        }
         foreach (var go in GameObject.FindGameObjectsWithTag("Players"))
         {
-            if (go.Name == name)
+            if (go == focused.GameObject)
             {
-                var player = go.GetComponent<PlayerMainScript>();
-                if (player == null) continue;
-                if (player.IsPaused()) go.SendMessage("PlayMotionPath", true, false);
-                player.SetFocused(true);
+                if (focused.IsPaused()) go.SendMessage("PlayMotionPath", true, false);
             }
             else go.SendMessage("PauseMotionPath", null, false);
         }
-        if (bAnimationIsPlayed)
-            SendToBalls("PauseMotionPath");
+        if (bAnimationIsPlayed) SendToBalls("PauseMotionPath");
     }
 
-    /// <summary>Ends the focus on one player: every player resumes.</summary>
+    /// <summary>Ends the focus on one player: every figure takes the scene time again and the scene plays on.</summary>
     public void ReleaseAllOthersPlayers(string number)
     {
         var focused = FindPlayer(number);
         if (focused != null) focused.SetFocused(false);
+        if (atc != null)
+        {
+            atc.ReleaseFocus();
+            bAnimationIsPlayed = atc.IsPlaying;
+            return;
+        }
         foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("PlayMotionPath", false, false);
         // Every ball that the focus paused moves on, not only the first.
-        if (bAnimationIsPlayed)
-            SendToBalls("PauseMotionPath");
+        if (bAnimationIsPlayed) SendToBalls("PauseMotionPath");
     }
 
     public void EnableStopOtherPlayers(string number) => strPlayerStopMotion = cst_strPrefixPrefabPlayer + number;
@@ -312,6 +390,10 @@ public partial class InitScenew
         return players;
     }
 
+    /// <summary>The players that pause and resume address: all, or the stop-motion player when one is named.</summary>
+    private Predicate<PlayerMainScript>? StopMotionPlayers() =>
+        string.IsNullOrEmpty(strPlayerStopMotion) ? null : p => p.GameObject.Name == strPlayerStopMotion;
+
     /// <summary>Every player, or only the stop-motion player when one is named.</summary>
     private void SendToStopMotionPlayers(string message, object? value)
     {
@@ -359,7 +441,7 @@ public partial class InitScenew
 
     private IEnumerable<AnimationState> OverlayStates()
     {
-        foreach (var clip in new[] { CommentClip, ArrowClip, ZoneClip })
+        foreach (var clip in OverlayClips)
             if (OverlayState(clip) is { } state) yield return state;
     }
 

@@ -345,6 +345,7 @@ public partial class InitScenew : Behaviour
         // A tactic without figures never found the speed control.
         if (scriptAnimSpeedControl != null) scriptAnimSpeedControl.Reset();
         fTimeElapsed = 0f;
+        bAnimationIsPlayed = false;
         if (bComment)
         {
             anim?.Stop("comment");

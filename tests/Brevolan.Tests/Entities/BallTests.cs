@@ -210,18 +210,20 @@ public sealed class BallTests : IDisposable
         Assert.Equal(0.25f, ball.ClipState.Speed);
     }
 
-    public static TheoryData<float, float, string, bool> Seeks => new()
+    // Segments start at 0 ("a"), 2 ("b") and 4 ("c"): whatever the seek crosses on its way, the
+    // word is the one in effect where it lands.
+    public static TheoryData<float, float, string> Seeks => new()
     {
-        { 1f, 5f, "b", true },
-        { 5f, 1f, "a", true },
-        { 3f, 3.5f, "", false },
-        { 1f, 2f, "b", true },
-        { 5f, 3f, "b", true },
+        { 1f, 5f, "c" },
+        { 5f, 1f, "a" },
+        { 3f, 3.5f, "b" },
+        { 1f, 2f, "b" },
+        { 5f, 3f, "b" },
     };
 
     [Theory]
     [MemberData(nameof(Seeks))]
-    public void A_seek_takes_the_word_of_the_first_segment_start_it_crosses(float from, float to, string word, bool changed)
+    public void A_seek_takes_the_word_of_the_segment_in_effect_where_it_lands(float from, float to, string word)
     {
         var ball = Started();
         ball.ChangeAnimationTime(from);
@@ -229,7 +231,7 @@ public sealed class BallTests : IDisposable
 
         ball.ChangeAnimationTime(to);
 
-        Assert.Equal(changed ? word : "before", ball.m_strCurrentAnim);
+        Assert.Equal(word, ball.m_strCurrentAnim);
         Assert.Equal(to, ball.fPreviousSliderTime);
         Assert.Equal(to, ball.ClipState!.Time);
         Assert.Equal(0f, ball.ClipState.Speed);
@@ -238,33 +240,34 @@ public sealed class BallTests : IDisposable
     }
 
     [Fact]
-    public void A_seek_past_the_end_holds_the_ball_at_the_end_without_restarting_its_clip()
+    public void A_seek_past_the_end_holds_the_ball_still_at_the_end_of_its_path()
     {
         var ball = Started();
         ball.ChangeAnimationTime(2f);
         ball.ResetMotionPath();
         Assert.False(ball.ClipState!.Enabled);
-        ball.fPreviousSliderTime = 1f;
 
         ball.ChangeAnimationTime(9f);
+        _w.Run(0.5f);
 
         Assert.Equal(6f, ball.fPreviousSliderTime);
         Assert.Equal(6f, ball.ClipState.Time);
-        Assert.False(ball.ClipState.Enabled);
+        Assert.Equal(0f, ball.ClipState.Speed);
+        Assert.Equal(170f, ball.Transform.Position.X, 1);
     }
 
     [Fact]
-    public void The_first_seek_after_a_rewind_shows_the_ball_by_possession_then_by_its_start()
+    public void Every_seek_shows_the_ball_exactly_when_no_player_holds_it()
     {
         var ball = Started();
         ball.SetInitBallOnPlayer(true);
         var renderer = ball.GetComponent<MeshRenderer>()!;
 
-        // No player holds it at the new time, but it starts in one's hands: the start wins.
+        // It starts in a player's hands, but no player holds it at the new time: it shows.
         ball.ChangeAnimationTime(1f);
-        Assert.False(renderer.Enabled);
+        Assert.True(renderer.Enabled);
 
-        // Later seeks follow the players: one holds it now, then none does.
+        // The players' seeks come first: one holds it now, then none does.
         ball.HideFromSlider();
         ball.ChangeAnimationTime(1.5f);
         Assert.False(renderer.Enabled);

@@ -32,7 +32,8 @@ public sealed class PlayerEventTests : IDisposable
     private static bool HandBall(PlayerMainScript p) => p.tBallIn!.GameObject.GetComponent<Renderer>()!.Enabled;
 
     // word -> current word; the bools Idle, Back, SideR, SideL as letters (capital: set, small: clear,
-    // "-": left alone) after a run with Back forced on; the trigger fired; whether the hand ball stays.
+    // "-": left alone) after a run with Back forced on; the trigger fired; whether the hand ball stays
+    // (a throw keeps it until the release lets it go).
     public static TheoryData<string, string, string, string?, bool> Words => new()
     {
         { "run", "run", "ibrl", null, true },
@@ -46,10 +47,10 @@ public sealed class PlayerEventTests : IDisposable
         { "kick", "kick", "ibrl", "kick", true },
         { "lance", "lance", "-brl", "lance", true },
         { "idle", "idle", "-brl", null, true },
-        { "passe", "run", "iBrl", "passe", false },
-        { "passeL", "run", "iBrl", "passe", false },
-        { "passeDecal", "run", "iBrl", "passe", false },
-        { "passelow", "run", "iBrl", "passelow", false },
+        { "passe", "run", "iBrl", "passe", true },
+        { "passeL", "run", "iBrl", "passe", true },
+        { "passeDecal", "run", "iBrl", "passe", true },
+        { "passelow", "run", "iBrl", "passelow", true },
         { "endPasserun", "run", "ibrl", null, false },
         { "endPassestop", "Idle", "Ibrl", "Idle", false },
     };

@@ -41,7 +41,7 @@ public sealed class PlayerPlaybackTests : IDisposable
     private static bool HandBall(PlayerMainScript p) => p.tBallIn!.GameObject.GetComponent<Renderer>()!.Enabled;
 
     [Fact]
-    public void Pause_twice_pauses_then_resumes_at_the_factor_with_the_body_at_normal_speed()
+    public void Pause_twice_pauses_then_resumes_with_clip_and_body_at_the_factor()
     {
         var p = Route();
         p.PlayMotionPath(true);
@@ -57,7 +57,7 @@ public sealed class PlayerPlaybackTests : IDisposable
 
         p.PauseMotionPath();
         Assert.False(p.bIsPaused);
-        Assert.Equal((0.25f, 1f), (ClipSpeed(p), BodySpeed(p)));
+        Assert.Equal((0.25f, 0.25f), (ClipSpeed(p), BodySpeed(p)));
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public sealed class PlayerPlaybackTests : IDisposable
 
     [Theory]
     [InlineData("walk", 0.25f)]
-    [InlineData("nihil", 1f)]
+    [InlineData("nihil", 0.25f)]
     public void A_speed_change_reaches_a_moving_player_at_once(string word, float body)
     {
         var p = Route();
@@ -136,7 +136,7 @@ public sealed class PlayerPlaybackTests : IDisposable
         Assert.Equal((0f, 0f), (ClipSpeed(p), BodySpeed(p)));
 
         p.PlayMotionPath(false);
-        Assert.Equal((0.25f, 1f), (ClipSpeed(p), BodySpeed(p)));
+        Assert.Equal((0.25f, 0.25f), (ClipSpeed(p), BodySpeed(p)));
     }
 
     [Fact]
@@ -160,25 +160,25 @@ public sealed class PlayerPlaybackTests : IDisposable
     }
 
     [Fact]
-    public void Holding_the_slider_seeks_at_speed_one_and_at_zero_rewinds()
+    public void Holding_the_slider_holds_the_clip_still_and_at_zero_rewinds()
     {
         var p = Route();
         p.PlayMotionPath(true);
         p.ChangeAnimationSpeed(0.5f);
         _w.Run(1f);
-        p.PauseMotionPath();
 
         p.ActivateSlider();
-        Assert.Equal((1f, 1f), (ClipSpeed(p), BodySpeed(p)));
-        Assert.False(p.bIsPaused);
+        Assert.Equal((0f, 1f), (ClipSpeed(p), BodySpeed(p)));
+        Assert.True(p.bIsPaused);
         p.ChangeAnimationTime(2f);
-        _w.Step();
+        _w.Run(0.5f);
+        Assert.Equal(2f, p.ClipState!.Time);
         Assert.True(Vector3.Distance(new Vector3(156f, 0f, 170f), p.Transform.Position) < 0.2f);
 
         p.ChangeAnimationTime(0f);
         Assert.Equal(Start0, p.Transform.Position);
         Assert.Equal(0f, p.ClipState!.Time);
-        Assert.Equal(2f, p.fPreviousSliderTime);
+        Assert.Equal(0f, p.fPreviousSliderTime);
     }
 
     [Theory]
@@ -186,7 +186,7 @@ public sealed class PlayerPlaybackTests : IDisposable
     [InlineData(2, 5f)]
     [InlineData(3, 5.5f)]
     [InlineData(4, 9f)]
-    public void At_or_past_the_end_the_slider_leaves_a_definite_pause_at_the_end(int changes, float time)
+    public void Past_the_stop_the_slider_leaves_a_definite_pause_where_the_path_stopped(int changes, float time)
     {
         var p = Route(ballAtStart: true, (3f, "0"));
         p.PlayMotionPath(true);
@@ -194,12 +194,13 @@ public sealed class PlayerPlaybackTests : IDisposable
 
         p.ActivateSlider();
         for (int i = 0; i < changes; i++) p.ChangeAnimationTime(time + i * 0.1f);
-        AssertPausedAtEnd(p);
+        AssertPausedAtEnd(p, body: 1f);
 
         p.DeactivateSlider();
-        AssertPausedAtEnd(p);
+        AssertPausedAtEnd(p, body: 0f);
         _w.Step(3);
-        Assert.True(Vector3.Distance(new Vector3(157f, 0f, 170f), p.Transform.Position) < 1e-3f);
+        // The word "stop" at 4.5 s ended the path there, as a play would show it.
+        Assert.True(Vector3.Distance(p.CurvePoint(4.5f), p.Transform.Position) < 1e-3f);
         Assert.False(HandBall(p) || p.toreBall!.Enabled);
     }
 
@@ -218,16 +219,17 @@ public sealed class PlayerPlaybackTests : IDisposable
         p.PlayMotionPath(true);
         _w.Run(1f);
 
-        Assert.Equal((0.5f, 1f), (ClipSpeed(p), BodySpeed(p)));
+        Assert.Equal((0.5f, 0.5f), (ClipSpeed(p), BodySpeed(p)));
         Assert.Equal(0.5f, p.ClipState!.Time, 2);
     }
 
-    private static void AssertPausedAtEnd(PlayerMainScript p)
+    /// <summary>The clip stands at its end; the body keeps its pace only while the slider is held.</summary>
+    private static void AssertPausedAtEnd(PlayerMainScript p, float body)
     {
         Assert.True(p.bIsPaused);
-        Assert.Equal((0f, 0f), (ClipSpeed(p), BodySpeed(p)));
-        Assert.Equal(5f, p.ClipState!.Time);
-        Assert.Equal(5f, p.fPreviousSliderTime);
+        Assert.Equal((0f, body), (ClipSpeed(p), BodySpeed(p)));
+        Assert.Equal(4.5f, p.ClipState!.Time);
+        Assert.Equal(4.5f, p.fPreviousSliderTime);
     }
 
     [Theory]
@@ -247,7 +249,7 @@ public sealed class PlayerPlaybackTests : IDisposable
         Assert.True(p.bIsPaused);
         Assert.Equal((0f, 0f), (ClipSpeed(p), BodySpeed(p)));
         p.PlayMotionPath(false);
-        Assert.Equal((factor, 1f), (ClipSpeed(p), BodySpeed(p)));
+        Assert.Equal((factor, factor), (ClipSpeed(p), BodySpeed(p)));
     }
 
     [Fact]
@@ -270,6 +272,31 @@ public sealed class PlayerPlaybackTests : IDisposable
         Assert.Equal(at, p.ClipState.Time);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    public void A_path_stopped_while_moving_stands_at_one_place_by_play_and_by_seek(float factor)
+    {
+        // The word "stop" comes at 4.5 s, in the middle of the back-pedal.
+        var p = Route();
+        p.ChangeAnimationSpeed(factor);
+        p.PlayMotionPath(true);
+        _w.Run(4.8f / factor);
+        Assert.False(p.bMPathIsNotFinished);
+        var played = p.Transform.Position;
+        _w.Run(0.5f);
+        Assert.Equal(played, p.Transform.Position);
+
+        p.ActivateSlider();
+        p.ChangeAnimationTime(2f);
+        p.ChangeAnimationTime(4.8f);
+        p.DeactivateSlider();
+        _w.Step();
+
+        Assert.True(Vector3.Distance(played, p.Transform.Position) < 0.02f, $"played {played}, sought {p.Transform.Position}");
+        Assert.True(Vector3.Distance(p.CurvePoint(4.5f), played) < 0.02f);
+    }
+
     [Fact]
     public void Letting_the_slider_go_at_time_zero_rewinds()
     {
@@ -286,17 +313,18 @@ public sealed class PlayerPlaybackTests : IDisposable
         Assert.False(p.ClipState!.Enabled);
     }
 
-    // Seeks in order from time 0 (a seek switches to the first word it crosses), with the word it
-    // lands in, the bool Back, and whether the clip stands still (a seek across "stop" halts it, and
-    // crossing back does not start it again).
+    // Seeks in order from time 0, with the word in effect where the last one lands, the bool Back,
+    // and whether the path has stopped for good there (past "stop"; a seek back before it is on its
+    // path again, as a play to that time would be).
     public static TheoryData<float[], string, bool, bool> Seeks => new()
     {
         { new[] { 2f }, "run", false, false },
         { new[] { 2f, 3.5f }, "recule", true, false },
         { new[] { 3.5f, 2f }, "run", false, false },
         { new[] { 2f, 0.5f }, "walk", false, false },
+        { new[] { 0.5f, 4f }, "recule", true, false },
         { new[] { 3.5f, 4.7f }, "Idle", false, true },
-        { new[] { 3.5f, 4.7f, 4f }, "recule", true, true },
+        { new[] { 3.5f, 4.7f, 4f }, "recule", true, false },
     };
 
     [Theory]
@@ -313,11 +341,12 @@ public sealed class PlayerPlaybackTests : IDisposable
         Assert.Equal(word, p.m_strCurrentAnim);
         Assert.Equal(back, p.animcontrol!.GetBool("Back"));
         if (word != "Idle") Assert.False(p.animcontrol.GetBool("Idle"));
-        Assert.Equal(stopped, ClipSpeed(p) == 0f);
+        Assert.Equal(stopped, !p.bMPathIsNotFinished);
+        Assert.Equal(0f, ClipSpeed(p));
     }
 
     [Fact]
-    public void A_seek_across_a_release_only_hides_the_hand_ball_and_across_a_kick_turns_to_the_goal()
+    public void A_seek_past_a_release_empties_the_hands_and_past_a_kick_turns_to_the_goal()
     {
         var p = _w.NewPlayer();
         p.SetPosTime0(Start0, Start0 + Vec3.Forward);
@@ -338,11 +367,11 @@ public sealed class PlayerPlaybackTests : IDisposable
         p.ChangeAnimationTime(1f);
         Assert.True(HandBall(p));
         p.ChangeAnimationTime(3f);
-        p.animcontrol!.SetBool("Back", true);
+        Assert.False(HandBall(p));
         p.ChangeAnimationTime(4.2f);
         Assert.Equal("walk", p.m_strCurrentAnim);
         Assert.False(HandBall(p));
-        Assert.True(p.animcontrol.GetBool("Back"), "the follow-up of a release leaves the body's bools alone");
+        Assert.False(p.animcontrol!.GetBool("Back") || p.animcontrol.GetBool("Idle"), "the follow-up of a release walks on");
 
         p.ChangeAnimationTime(6.5f);
         Assert.Equal("kick", p.m_strCurrentAnim);
@@ -363,7 +392,9 @@ public sealed class PlayerPlaybackTests : IDisposable
     {
         var p = _w.NewPlayer();
         p.SetInitBallOnPlayer(ballAtStart);
-        Segment(p, "0", "walk", 1f, (0f, 150f, 170f, ""), (8f, 158f, 170f, ""));
+        Segment(p, "0", "walk", 1f, (0f, 150f, 170f, ""), (5f, 155f, 170f, ""));
+        // A word after the release, so that the release does not end the path.
+        Segment(p, "5", "run", 1f, (0f, 155f, 170f, ""), (3f, 158f, 170f, ""));
         p.SetLightKeyFrame(3f, "0");
         p.SetLightKeyFrame(6f, "1");
         p.ProcessPasse();

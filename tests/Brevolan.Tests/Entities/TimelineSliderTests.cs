@@ -49,8 +49,8 @@ public class TimelineSliderTests
         Assert.Equal(v, t.Controller.fTimeElapsed);
         foreach (var p in t.Players)
         {
-            // Seek mode runs the clip at speed 1 for the frame after the jump.
-            Assert.Equal(v + Frame, ClipTime(p), 3);
+            // A held slider holds the scene: the clip stays at the slider's time.
+            Assert.Equal(v, ClipTime(p), 3);
             Assert.Equal(p.CurvePoint(ClipTime(p)), p.Transform.Position);
         }
 
@@ -113,7 +113,7 @@ public class TimelineSliderTests
         Assert.Equal(4f, t.TimeControl.GetMaxDuration(), 4);
 
         t.Input.Drag(t.SliderPoint(0.5f), t.SliderPoint(2f), frames: 3);
-        Assert.Equal(t.Slider.Value + Frame, ClipTime(chosen), 3);
+        Assert.Equal(t.Slider.Value, ClipTime(chosen), 3);
         Assert.Equal(0f, ClipTime(other));
         Assert.Equal(Start(1), other.Transform.Position);
 

@@ -63,7 +63,7 @@ public class BallPlaybackTests
     }
 
     [Fact]
-    public void A_speed_step_reaches_only_the_first_ball_of_the_scene()
+    public void A_speed_step_reaches_every_ball_of_the_scene()
     {
         var (t, a, b) = WithTwoBalls();
         using var _ = t;
@@ -71,14 +71,14 @@ public class BallPlaybackTests
         t.SpeedControl.AnimationSpeedDown();
 
         Assert.Same(t.SpeedControl.scriptBall, FirstBall());
-        Assert.Equal(0.5f, Speed(t.SpeedControl.scriptBall!));
-        Assert.Equal(1f, Speed(t.SpeedControl.scriptBall == a ? b : a));
+        Assert.Equal(0.5f, Speed(a));
+        Assert.Equal(0.5f, Speed(b));
     }
 
     private static BallMainScript FirstBall() => GameObject.FindWithTag("Ball")!.GetComponent<BallMainScript>()!;
 
     [Fact]
-    public void A_longer_ball_stretches_the_timeline_but_not_the_slider_and_the_last_registered_ball_follows_a_drag()
+    public void A_longer_ball_stretches_the_timeline_but_not_the_slider_and_every_ball_follows_a_drag()
     {
         using var t = new TimelineScene(5f);
         var early = t.AddBall("early", 4f);
@@ -94,7 +94,7 @@ public class BallPlaybackTests
         Assert.InRange(ball.fPreviousSliderTime, 2.3f, 2.7f);
         Assert.Equal(0f, Speed(ball));
         Assert.False(ball.bIsSliderActive);
-        Assert.Equal(0f, early.fPreviousSliderTime);
+        Assert.Equal(ball.fPreviousSliderTime, early.fPreviousSliderTime);
         t.Run(TimelineScene.Frame);
         Assert.Equal(ball.curx!.Evaluate(ball.fPreviousSliderTime), ball.Transform.Position.X, 2);
     }

@@ -10,7 +10,7 @@ namespace Brevolan.Tests.Scene;
 public class SamplePlayTests
 {
     /// <summary>The 3D scene on the shipped "debug.xml", or on the scene file of one of the packed sample tactics.</summary>
-    private static FieldScene Open(string? source = null)
+    internal static FieldScene Open(string? source = null)
     {
         string sample = source == null
             ? Path.Combine(AppContext.BaseDirectory, SampleInstaller.SamplesFolderName, XMLGeneration.SceneFileName)
@@ -147,7 +147,7 @@ public class SamplePlayTests
         using var scene = Open("InsideZone");
         var ball = TheBall();
         scene.Controller.StartMotionPathAndAnimations(true);
-        // Every release starts with the handing motion 0.4 s before it, which already empties the hands.
+        // The quarterback keeps the ball through his handing motion until the back takes it.
         scene.Run(0.5f);
         Assert.True(Holds("2") && !Holds("7"));
 
