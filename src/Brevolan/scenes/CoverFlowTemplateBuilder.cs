@@ -23,6 +23,8 @@ public static class CoverFlowTemplateBuilder
         bookObject.Transform.LocalRotation = Quat.Euler(0f, 180f, 0f);
         var book = bookObject.AddComponent<FlipBook>();
         book.pageSize = PageSize;
+        // A little more of each side page shows than the book's own spacing leaves.
+        book.spacing = 1.4f;
         book.baseMaterial = new Material { Name = "CoverFlowPage", Color = Color.White };
         bookObject.AddComponent<FlipBookTouch>();
         bookObject.AddComponent<FlipBookKeyboardController>();

@@ -38,6 +38,14 @@ public static class SplashScreenScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Background;
         camera.FieldOfView = 50f;
+        // Light from the viewer: the focused page, facing it, shows its picture at full colour, and
+        // the side pages, turned away, are a little darker.
+        var lamp = new GameObject("SplashLight");
+        lamp.Transform.Rotation = Quat.LookRotation(Vector3.UnitZ);
+        var light = lamp.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = Color.White;
+        light.Intensity = 0.62f;
 
         var caption = Caption();
         var goInit = new GameObject("goInit");
