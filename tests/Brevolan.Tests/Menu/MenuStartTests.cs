@@ -1,0 +1,53 @@
+using Brevolan.Engine;
+
+namespace Brevolan.Tests.Menu;
+
+public class MenuStartTests
+{
+    [Theory]
+    [InlineData("fr_FR.UTF-8", "fr")]
+    [InlineData("de_DE.UTF-8", "de")]
+    [InlineData("es_ES.UTF-8", "en")]
+    public void The_tutorial_language_follows_the_system_language_after_a_tenth_of_a_second(string locale, string expected)
+    {
+        string? before = Environment.GetEnvironmentVariable("LANGUAGE");
+        Environment.SetEnvironmentVariable("LANGUAGE", locale);
+        try
+        {
+            using var m = new MenuScene(m => m.Package("Alpha"), start: false);
+            TutorialEvents.Language = "en";
+            TutorialEvents.Language = expected == "en" ? "fr" : "en";
+            string initial = TutorialEvents.Language;
+            m.Start();
+            m.Run(0.05f);
+            Assert.Equal(initial, TutorialEvents.Language);
+            m.Run(0.1f);
+            Assert.Equal(expected, TutorialEvents.Language);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LANGUAGE", before);
+        }
+    }
+
+    [Fact]
+    public void Without_internet_the_menu_says_so_in_the_log_and_builds_the_cover_flow_all_the_same()
+    {
+        using var log = Log.Capture();
+        using var m = new MenuScene(m =>
+        {
+            m.Package("Alpha");
+            Device.ReachabilityProbe = () => NetworkReachability.NotReachable;
+        });
+        Assert.False(m.Controller!.bInternetAvailable);
+        Assert.True(log.Contains(LogLevel.Error, "no internet available"));
+        Assert.Equal(1, m.Book!.GetCountPages());
+    }
+
+    [Fact]
+    public void Carrier_data_counts_as_internet()
+    {
+        using var m = new MenuScene(m => Device.ReachabilityProbe = () => NetworkReachability.ReachableViaCarrierDataNetwork);
+        Assert.True(m.Controller!.bInternetAvailable);
+    }
+}
