@@ -135,19 +135,7 @@ public static class SplashScreenScene
         text.WordWrap = false;
     }
 
-    private static void HelpButton(MainCameraSplash overlay)
-    {
-        var go = new GameObject("HelpBtn");
-        go.AddComponent<UiRect>().Place(UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(110f, 40f));
-        var button = go.AddComponent<UiButton>();
-        button.Color = ScenePanels.ButtonColor;
-        button.OnClick.AddListener(overlay.ShowHelp);
-        var label = new GameObject("Label", go.Transform);
-        label.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        var text = label.AddComponent<UiText>();
-        text.Text = Localization.Get("HELP", MainCameraSplash.TextSheet);
-        text.FontSize = 18;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleCenter;
-    }
+    private static void HelpButton(MainCameraSplash overlay) =>
+        LabelledButton.Build("HelpBtn", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(110f, 40f),
+            Localization.Get("HELP", MainCameraSplash.TextSheet), 18, overlay.ShowHelp);
 }
