@@ -100,7 +100,8 @@ public static class SplashScreenScene
     private static UiText Caption()
     {
         var go = new GameObject("txTactic");
-        go.AddComponent<UiRect>().Place(UiAnchor.Bottom, new Vector2(0f, -150f), new Vector2(1000f, 56f));
+        go.AddComponent<UiRect>().Place(UiAnchor.Center, Vector2.Zero, new Vector2(1000f, 56f));
+        go.AddComponent<BelowCentre>().fraction = 0.22f;
         var text = go.AddComponent<UiText>();
         text.FontSize = 34;
         text.FontStyle = FontStyle.Bold;
@@ -126,7 +127,8 @@ public static class SplashScreenScene
     private static void Hint()
     {
         var go = new GameObject("Hint");
-        go.AddComponent<UiRect>().Place(UiAnchor.Bottom, new Vector2(0f, -96f), new Vector2(1000f, 30f));
+        go.AddComponent<UiRect>().Place(UiAnchor.Center, Vector2.Zero, new Vector2(1000f, 30f));
+        go.AddComponent<BelowCentre>().fraction = 0.32f;
         var text = go.AddComponent<UiText>();
         text.Text = Localization.Get("HELP_1", MainCameraSplash.TextSheet);
         text.FontSize = 17;
