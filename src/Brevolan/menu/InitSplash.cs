@@ -313,4 +313,89 @@ public class InitSplash : Behaviour
     public void SaveFilteredFiles() => lstFilteredFiles.Clear();
 
     public static TacticFile[]? ListToArray(List<TacticFile>? list) => list?.ToArray();
+
+    // Routines that no control calls: kept with the controller for its scene data.
+
+    /// <summary>Where the build's own packages lie: the samples folder beside the program.</summary>
+    public string GetStreamingAssetsPath() => SampleInstaller.DefaultSamplesFolder + Path.DirectorySeparatorChar;
+
+    /// <summary>Copies a package of the build into the documents folder, then ends a frame later.</summary>
+    public IEnumerator MoveBrvFile(string name)
+    {
+        try
+        {
+            var package = TacticPackage.ForMenu(XMLGeneration.GetDocumentsPath());
+            package.RequirePackageName(name);
+            File.Copy(Path.Combine(GetStreamingAssetsPath(), name), Path.Combine(XMLGeneration.GetDocumentsPath(), name), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error("MoveBrvFile(): " + e.Message);
+        }
+        yield return null;
+    }
+
+    /// <summary>The tactic name in the data element of a scene file; an empty text, with the reason logged, on any failure.</summary>
+    public string FindCombinationName(string path)
+    {
+        if (string.IsNullOrEmpty(path))
+        {
+            Log.Error("FindCombinationName(): fileToInspect is empty");
+            return "";
+        }
+        try
+        {
+            var doc = new System.Xml.XmlDocument { XmlResolver = null };
+            using (var reader = System.Xml.XmlReader.Create(path, new System.Xml.XmlReaderSettings { DtdProcessing = System.Xml.DtdProcessing.Prohibit, XmlResolver = null }))
+                doc.Load(reader);
+            if (doc.SelectSingleNode("/brevolan_scene/data") == null && doc.SelectSingleNode("/brevolan_scene") != null)
+            {
+                Log.Error(" FindCombinationName(): xCombination is empty");
+                return "";
+            }
+            var combination = doc.SelectSingleNode("/brevolan_scene/data/combination");
+            if (combination == null)
+            {
+                Log.Error("FindCombinationName(): xCombination is empty");
+                return "";
+            }
+            return combination.InnerText;
+        }
+        catch (IOException e)
+        {
+            Log.Error("FindCombinationName(): IOexception: : " + e.Message);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("FindCombinationName(): Genexception: : " + e.Message);
+        }
+        return "";
+    }
+
+    public IEnumerator WaitLoadLevel()
+    {
+        yield return new WaitForSeconds(1f);
+    }
+
+    /// <summary>Moves "goInit" aside, waits a second, saves the filter and loads the 3D scene.</summary>
+    public IEnumerator Load3dTactic()
+    {
+        var goInit = GameObject.Find("goInit");
+        if (goInit == null) yield break;
+        goInit.Transform.Position = new Vector3(0.5f, 1f, 962.6f);
+        yield return StartCoroutine(WaitLoadLevel());
+        SaveFilteredFiles();
+        LoadLevel();
+    }
+
+    /// <summary>Makes <paramref name="sceneName"/> the loading scene and loads the target scene through it.</summary>
+    public void SetLoadingScene(string sceneName)
+    {
+        LoadingScreen.LoadingSceneName = sceneName;
+        LoadTargetScene();
+    }
+
+    public void LoadTargetScene() => LoadingScreen.LoadScene(targetSceneName);
+
+    public string GetDocumentsPath() => XMLGeneration.GetDocumentsPath();
 }

@@ -208,4 +208,21 @@ public sealed class CoverFlowTests : IDisposable
             Assert.Equal(expected, book.focus);
         }
     }
+
+    [Fact]
+    public void One_more_page_is_the_last_texture_and_the_focus_goes_to_the_middle()
+    {
+        var book = Book(2);
+        var red = new Texture2D(4, 4);
+        book.textures = new Texture2D?[] { null, null, red };
+        book.InitCoverFlowOnePage(new Dictionary<int, string> { [0] = "P0", [1] = "P1", [2] = "Added" });
+        Assert.Equal(3, book.GetCountPages());
+        Assert.Equal("Added", book.pages[2].GetFileName());
+        Assert.Same(red, book.pages[2].GetComponent<MeshRenderer>()!.SharedMaterial!.MainTexture);
+        Assert.Equal(1, book.focus);
+        book.ClearPages();
+        Step();
+        Assert.Equal(0, book.GetCountPages());
+        Assert.Empty(book.Transform.Children);
+    }
 }

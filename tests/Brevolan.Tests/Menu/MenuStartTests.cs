@@ -50,4 +50,24 @@ public class MenuStartTests
         using var m = new MenuScene(m => Device.ReachabilityProbe = () => NetworkReachability.ReachableViaCarrierDataNetwork);
         Assert.True(m.Controller!.bInternetAvailable);
     }
+
+    [Theory]
+    [InlineData("<brevolan_scene><data><combination>Blitz</combination></data></brevolan_scene>", "Blitz", null)]
+    [InlineData("<brevolan_scene><data/></brevolan_scene>", "", "FindCombinationName(): xCombination is empty")]
+    [InlineData("<other><data><combination>x</combination></data></other>", "", "FindCombinationName(): xCombination is empty")]
+    [InlineData("<brevolan_scene/>", "", " FindCombinationName(): xCombination is empty")]
+    [InlineData("<brevolan_scene><data>", "", "FindCombinationName(): Genexception: : ")]
+    [InlineData(null, "", "FindCombinationName(): IOexception: : ")]
+    [InlineData("", "", "FindCombinationName(): fileToInspect is empty")]
+    public void The_combination_name_of_a_scene_file_or_an_empty_text_with_the_reason(string? text, string name, string? logged)
+    {
+        using var m = new MenuScene(start: false);
+        string path = text == "" ? "" : m.Folder.Doc("scene.xml");
+        if (!string.IsNullOrEmpty(text)) Tactic.TacticFolder.Write(path, text);
+        var controller = new GameObject("menu").AddComponent<Brevolan.Menu.InitSplash>();
+        using var log = Log.Capture();
+        Assert.Equal(name, controller.FindCombinationName(path));
+        if (logged == null) Assert.Empty(log.Messages(LogLevel.Error));
+        else Assert.Contains(log.Messages(LogLevel.Error), e => e.StartsWith(logged, StringComparison.Ordinal));
+    }
 }
