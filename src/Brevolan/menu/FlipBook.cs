@@ -23,7 +23,7 @@ public class FlipBook : Behaviour
     public int focus;
     public UiText? uiTxTactic;
 
-    public void SetGuiTx(TextMesh? gxtext, UiText? txTactic) => uiTxTactic = txTactic;
+    public void SetGuiTx(UiText? gxtext, UiText? txTactic) => uiTxTactic = txTactic;
 
     public void ClearPages()
     {

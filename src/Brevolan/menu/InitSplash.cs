@@ -28,7 +28,7 @@ public class InitSplash : Behaviour
 
     /// <summary>The chosen package file name: the tactic name plus ".brv".</summary>
     public string? _strXmlFileToLoad = "";
-    public TextMesh? gtxref;
+    public UiText? gtxref;
     public UiText? txTactic;
     public MainCameraSplash? camspt;
     public bool bInternetAvailable = true;
@@ -115,7 +115,15 @@ public class InitSplash : Behaviour
         cameraSplash = OverlayOfMainCamera();
         StartCoroutine(ChangeTutoLanguage());
         _strDocPath = genXML.LocalDirectory;
-        EnsureTmpFolder();
+        try
+        {
+            EnsureTmpFolder();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The listing still shows the packages, with the default picture.
+            Log.Error("Start(): the folder \"tmp\" cannot be made: " + e.Message);
+        }
         filesList = ListToArray(genXML.FindBRVFilesLocal());
         if (filesList != null && filesList.Length > 0)
         {
