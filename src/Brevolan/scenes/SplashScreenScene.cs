@@ -64,7 +64,7 @@ public static class SplashScreenScene
         overlay.txTactic = caption;
 
         Title();
-        Hint();
+        Hint(controller);
         HelpButton(overlay);
     }
 
@@ -124,11 +124,12 @@ public static class SplashScreenScene
         text.Alignment = TextAnchor.MiddleLeft;
     }
 
-    private static void Hint()
+    private static void Hint(InitSplash controller)
     {
         var go = new GameObject("Hint");
         go.AddComponent<UiRect>().Place(UiAnchor.Center, Vector2.Zero, new Vector2(1000f, 30f));
         go.AddComponent<BelowCentre>().fraction = 0.32f;
+        go.AddComponent<CoverFlowHint>().controller = controller;
         var text = go.AddComponent<UiText>();
         text.Text = Localization.Get("HELP_1", MainCameraSplash.TextSheet);
         text.FontSize = 17;
