@@ -70,4 +70,20 @@ public class MenuStartTests
         if (logged == null) Assert.Empty(log.Messages(LogLevel.Error));
         else Assert.Contains(log.Messages(LogLevel.Error), e => e.StartsWith(logged, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_change_of_the_window_focus_springs_the_cover_flow_home(bool focused)
+    {
+        using var m = new MenuScene(m => m.Package("Alpha"));
+        var coverFlow = GameObject.Find(Brevolan.Menu.InitSplash.CoverFlowName)!;
+        coverFlow.Transform.Position = Brevolan.Menu.MainCameraSplash.BackwardPosition;
+        World.Current.ApplicationFocus(focused);
+        m.Run(1f);
+        Assert.NotEqual(Brevolan.Menu.InitSplash.HomePosition, coverFlow.Transform.Position);
+        m.Run(1.1f);
+        Assert.Equal(Brevolan.Menu.InitSplash.HomePosition, coverFlow.Transform.Position);
+        Assert.Same(m.Book, m.Controller!.scptFbook);
+    }
 }
