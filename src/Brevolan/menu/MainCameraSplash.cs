@@ -125,7 +125,21 @@ public class MainCameraSplash : Behaviour
 
     void OnGUI()
     {
+        // The skin is the world's: the 3D scene's own GUI must not draw in the overlay's.
+        var previous = GUI.Skin;
         if (mySkin != null) GUI.Skin = mySkin;
+        try
+        {
+            DrawState();
+        }
+        finally
+        {
+            GUI.Skin = previous;
+        }
+    }
+
+    private void DrawState()
+    {
         fullRect = FullRect();
         int w = Screen.Width, h = Screen.Height;
         switch (displayState)

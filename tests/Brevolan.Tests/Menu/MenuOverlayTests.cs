@@ -159,5 +159,7 @@ public class MenuOverlayTests
         Assert.False(overlay.GetComponent<Camera>()!.Enabled);
         Assert.False(BoxDrawn);
         Assert.NotNull(GameObject.Find("GOSceneManager")!.GetComponent<InitScenew>());
+        // Its skin stays its own: the 3D scene's GUI draws in the world's.
+        Assert.NotSame(overlay.mySkin, World.Current.Gui.Skin);
     }
 }
