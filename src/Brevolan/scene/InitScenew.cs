@@ -451,18 +451,6 @@ public partial class InitScenew : Behaviour
     /// Deletes the files directly inside "tmp", then the folder when it is empty. A failure is logged
     /// and never stops the caller: the return to the menu and the quit go on.
     /// </summary>
-    public void CleanTmpDirectory()
-    {
-        string folder = XMLGeneration.GetKorvelinDir() + XMLGeneration.TmpFolderName;
-        try
-        {
-            if (!Directory.Exists(folder)) return;
-            foreach (var file in Directory.GetFiles(folder)) File.Delete(file);
-            if (Directory.GetFileSystemEntries(folder).Length == 0) Directory.Delete(folder, recursive: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("CleanTmpDirectory(): " + e.Message);
-        }
-    }
+    public void CleanTmpDirectory() =>
+        TmpFolder.Clean(XMLGeneration.GetKorvelinDir() + XMLGeneration.TmpFolderName, nameof(CleanTmpDirectory));
 }
