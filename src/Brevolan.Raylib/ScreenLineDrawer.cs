@@ -7,25 +7,20 @@ using RlDrawMode = Raylib_cs.DrawMode;
 namespace Brevolan.Raylib;
 
 /// <summary>
-/// Draws the shown <see cref="ScreenLine"/>s over the 3D view, in creation order, as 2D strokes of
+/// Draws the frame's shown <see cref="ScreenLine"/>s over the 3D view, in creation order, as 2D strokes of
 /// their drawn width and colour: a textured line as one quad per segment with the texture along
 /// it (v across the width), a plain one as a stroke with round joints.
 /// </summary>
 internal sealed class ScreenLineDrawer(TextureCache textures)
 {
-    private readonly List<ScreenLine> _lines = new();
-
-    public void Draw(World world, int frame)
+    public void Draw(FrameDescription frame, int frameCount)
     {
-        world.CollectObjectsOfType(_lines);
         float height = Screen.Height;
-        foreach (var line in _lines)
+        foreach (var line in frame.ScreenLines)
         {
-            if (!line.IsShown) continue;
-            try { DrawLine(line, height, frame); }
+            try { DrawLine(line, height, frameCount); }
             catch (Exception e) { Log.Error($"Lines: '{line.Name}': {e.Message}"); }
         }
-        _lines.Clear();
     }
 
     private void DrawLine(ScreenLine line, float height, int frame)

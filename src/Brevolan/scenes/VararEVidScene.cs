@@ -30,5 +30,6 @@ public static class VararEVidScene
         TimelineControlsBuilder.AudioTrack(controller);
         NumberTogglesBuilder.Build(controller);
         MeasuringBuilder.Build(controller);
+        ReturnButtonBuilder.Build(controller);
     }
 }

@@ -189,3 +189,34 @@ public class ScreenLineTests
         Assert.Null(LineDrawing.Camera3D);
     }
 }
+
+public class ScreenLineFrameTests
+{
+    public ScreenLineFrameTests() => World.Reset();
+
+    [Fact]
+    public void The_frame_lists_the_lines_that_show_in_creation_order()
+    {
+        var world = World.Current;
+        ScreenLine Make(string name, bool draw)
+        {
+            var l = ScreenLine.Create(name, new List<Vector2> { new(0, 0), new(10, 10) }, null, 2f);
+            if (draw) l.Draw();
+            return l;
+        }
+        var first = Make("first", true);
+        Make("never drawn", false);
+        Make("inactive", true).GameObject.SetActive(false);
+        var gone = Make("destroyed", true);
+        var last = Make("last", true);
+        EngineObject.Destroy(gone.GameObject);
+        world.Frame.Enabled = true;
+        try
+        {
+            world.Step(1f / 60f);
+            world.Step(1f / 60f);
+            Assert.Equal(new[] { first, last }, world.Frame.ScreenLines);
+        }
+        finally { world.Frame.Enabled = false; }
+    }
+}
