@@ -69,9 +69,9 @@ public sealed class ScreenLine : Component
     {
         var br = new Vector2(topRight.X, bottomLeft.Y);
         var tl = new Vector2(bottomLeft.X, topRight.Y);
-        Vector2[] corners = Type == LineType.Discrete
-            ? new[] { bottomLeft, br, br, topRight, topRight, tl, tl, bottomLeft }
-            : new[] { bottomLeft, br, topRight, tl, bottomLeft };
+        Span<Vector2> corners = Type == LineType.Discrete
+            ? stackalloc Vector2[] { bottomLeft, br, br, topRight, topRight, tl, tl, bottomLeft }
+            : stackalloc Vector2[] { bottomLeft, br, topRight, tl, bottomLeft };
         if (index < 0 || index + corners.Length > Points.Count)
         {
             Log.Error($"ScreenLine.MakeRect: line '{Name}' has {Points.Count} points, a rectangle at {index} needs {index + corners.Length}");
@@ -89,8 +89,7 @@ public sealed class ScreenLine : Component
     public void MakeText(string text, Vector2 position, float size, bool upperCaseOnly = true)
     {
         string shown = upperCaseOnly ? (text ?? "").ToUpperInvariant() : text ?? "";
-        Points.Clear();
-        Points.AddRange(StrokeFont.Layout(shown, position, size));
+        StrokeFont.Layout(shown, position, size, Points);
         Type = LineType.Discrete;
         DrawStart = 0;
         DrawEnd = -1;

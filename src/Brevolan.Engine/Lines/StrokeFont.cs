@@ -124,6 +124,14 @@ public static class StrokeFont
     public static List<Vector2> Layout(string text, Vector2 upperLeft, float size)
     {
         var points = new List<Vector2>();
+        Layout(text, upperLeft, size, points);
+        return points;
+    }
+
+    /// <summary>As the other form, into a list that is emptied first.</summary>
+    public static void Layout(string text, Vector2 upperLeft, float size, List<Vector2> points)
+    {
+        points.Clear();
         float unit = size / CellHeight;
         float x = upperLeft.X, rowTop = upperLeft.Y;
         foreach (char c in text ?? "")
@@ -136,10 +144,9 @@ public static class StrokeFont
             }
             var strokes = Strokes(c);
             var origin = new Vector2(x, rowTop - size);
-            foreach (var p in strokes) points.Add(origin + p * unit);
+            for (int i = 0; i < strokes.Count; i++) points.Add(origin + strokes[i] * unit);
             x += Advance * unit;
         }
-        return points;
     }
 
     /// <summary>The width in pixels of the longest row of a text at a size.</summary>
