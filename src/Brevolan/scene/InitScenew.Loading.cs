@@ -24,7 +24,7 @@ public partial class InitScenew
 
         if (!Step(() => genXML.LoadXMLFile(strFileToOpen), ref failure))
         {
-            yield return ShowLoadError(strFileToOpen, failure ?? "");
+            yield return ShowLoadError(strFileToOpen, failure ?? genXML.LastLoadError);
             Log.Error("Unable to load file: " + strFileToOpen);
             yield break;
         }
@@ -51,7 +51,7 @@ public partial class InitScenew
                 yield return ShowLoadError(strFileToOpen, failure);
                 yield break;
             }
-            // The side set-up joins here, before the count of cameras.
+            SetArrayPlayersToCam();
             iNbCameras = GameObject.FindGameObjectsWithTag("Cameras").Length;
             if (iNbCameras == 7) bCameraVideoActive = true;
             var goSpeed = GameObject.Find("AnimationSpeedControl");

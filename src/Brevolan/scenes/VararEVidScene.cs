@@ -28,6 +28,9 @@ public static class VararEVidScene
         ScenePanels.Build(controller);
         TimelineControlsBuilder.Build(controller);
         TimelineControlsBuilder.AudioTrack(controller);
+        NumberTogglesBuilder.Build(controller);
+        MeasuringBuilder.Build(controller);
+        ReturnButtonBuilder.Build(controller);
         // Last: it gathers the controls built above into the panels that the annotation hides.
         SceneToolsBuilder.Build(controller);
     }
