@@ -7,7 +7,7 @@ namespace Brevolan.Scenes;
 
 /// <summary>
 /// The 3D scene's tools and the two panels that the annotation hides. Built after the other
-/// controls: the control panel "CtrlPanel" takes the camera bar, the playback bar, the time slider,
+/// controls: the control panel "CtrlPanel" takes the camera bar, the number toggles, the playback bar, the time slider,
 /// the menu's return button and the share and annotate buttons; the text panel "PanelTxHide" takes
 /// the first-person label and the comment panel. Share (shown only where a sharing app is present)
 /// and Annotate sit at the right of the playback row; the back button at the bottom-right corner
@@ -15,7 +15,7 @@ namespace Brevolan.Scenes;
 /// </summary>
 public static class SceneToolsBuilder
 {
-    private static readonly string[] ControlPanelParts = { "CameraButtons", "PanelPlayback", "AnimationTimeControl", "ReturnBtn", "PanelTools" };
+    private static readonly string[] ControlPanelParts = { "CameraButtons", "PanelNumbers", "PanelPlayback", "AnimationTimeControl", "ReturnBtn", "PanelTools" };
 
     public static void Build(InitScenew controller)
     {
@@ -41,10 +41,13 @@ public static class SceneToolsBuilder
         }
     }
 
-    /// <summary>A panel that fades and gates the given top-level objects (those that exist) as one.</summary>
+    /// <summary>
+    /// A panel that fades and gates the given top-level objects (those that exist) as one. It is a
+    /// "GUIManager" object, so the shake's return takes the controls off the screen.
+    /// </summary>
     private static GameObject Container(string name, IEnumerable<GameObject?> parts)
     {
-        var panel = new GameObject(name);
+        var panel = new GameObject(name) { Tag = AppTags.GUIManager };
         panel.AddComponent<UiCanvasGroup>();
         foreach (var part in parts)
             if (part != null && part.Transform.Parent == null) part.Transform.SetParent(panel.Transform, worldPositionStays: false);
@@ -69,19 +72,9 @@ public static class SceneToolsBuilder
 
     private static UiButton ToolButton(GameObject bar, string name, string label, float x, Action onClick)
     {
-        var go = new GameObject(name, bar.Transform);
-        go.AddComponent<UiRect>().Place(UiAnchor.TopRight, new Vector2(x, 0f),
-            new Vector2(TimelineControlsBuilder.ButtonWidth, TimelineControlsBuilder.ButtonHeight));
-        var button = go.AddComponent<UiButton>();
-        button.Color = ScenePanels.ButtonColor;
-        button.OnClick.AddListener(onClick);
-        var text = new GameObject("Label", go.Transform);
-        text.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        var t = text.AddComponent<UiText>();
-        t.Text = label;
-        t.FontSize = 16;
-        t.Color = Color.White;
-        t.Alignment = TextAnchor.MiddleCenter;
+        var button = LabelledButton.Build(name, UiAnchor.TopRight, new Vector2(x, 0f),
+            new Vector2(TimelineControlsBuilder.ButtonWidth, TimelineControlsBuilder.ButtonHeight), label, 16, onClick);
+        button.Transform.SetParent(bar.Transform, worldPositionStays: false);
         return button;
     }
 }

@@ -1,6 +1,7 @@
-using System.Collections;
 using System.Numerics;
 using Brevolan.Engine;
+using Brevolan.Menu;
+using Brevolan.Tests.Menu;
 using Brevolan.Scene.Controls;
 using Brevolan.Scenes;
 using Brevolan.Tests.Tactic;
@@ -99,38 +100,30 @@ public sealed class BackControlsTests : IDisposable
         Assert.Equal(new[] { AppScenes.Menu }, _loaded);
     }
 
-    /// <summary>A stand-in for the menu's overlay: its return routine is what the shake runs.</summary>
-    private sealed class MainCameraSplash : Behaviour
-    {
-        public int Returns;
-        public bool Finished;
-
-        public IEnumerator ReturnToMainMenu()
-        {
-            Returns++;
-            yield return new WaitForSeconds(0.5f);
-            Finished = true;
-        }
-    }
-
     [Fact]
-    public void With_the_menu_overlay_the_return_runs_its_routine_and_hides_the_scene_once()
+    public void From_the_menu_a_shake_runs_the_overlays_return_and_hides_the_scene_once()
     {
-        Open();
-        var overlayObject = new GameObject("MainCamera");
-        var overlay = overlayObject.AddComponent<MainCameraSplash>();
-        var gui = new GameObject("SomePanel") { Tag = AppTags.GUIManager };
+        using var m = new MenuScene(s => s.Package("Slant"));
+        m.Click(MenuScene.Centre);
+        m.Run(5f);
+        Assert.Equal("VararEVid", m.ActiveScene);
         var shake = Shake;
+        var gui = GameObject.Find("CtrlPanel")!;
+        Assert.Equal(AppTags.GUIManager, gui.Tag);
+        var cameras = GameObject.FindGameObjectsWithTag(AppTags.Cameras);
+        int loads = m.Loaded.Count;
 
         shake.ReturnToMainMenu();
         shake.ReturnToMainMenu();
         Jolt(new Vector3(3f, 0f, 0f));
-        Assert.Equal(1, overlay.Returns);
+        Assert.True(shake.bReturnToQuillory);
         Assert.False(gui.ActiveSelf);
-        Assert.All(GameObject.FindGameObjectsWithTag(AppTags.Cameras), c => Assert.False(c.ActiveSelf));
-        _scene!.Run(0.6f);
-        Assert.True(overlay.Finished);
-        Assert.Empty(_loaded);
+        Assert.All(cameras, c => Assert.False(c.ActiveSelf));
+        // The overlay shows its return text (over its advert picture first), then loads the menu once.
+        Assert.Equal(Localization.Get("LOAD_LST", MainCameraSplash.TextSheet), m.Overlay!.strTexte);
+        m.Run(2f);
+        Assert.Equal("splashscreen", m.ActiveScene);
+        Assert.Equal(new[] { "splashscreen" }, m.Loaded.Skip(loads));
     }
 
     [Fact]

@@ -47,7 +47,7 @@ public sealed class SceneToolsTests : IDisposable
     public void The_control_panel_holds_the_scene_controls_and_the_text_panel_the_first_person_label()
     {
         var c = Open().Controller;
-        foreach (var name in new[] { "CameraButtons", "PanelPlayback", "AnimationTimeControl", "PanelTools" })
+        foreach (var name in new[] { "CameraButtons", "PanelNumbers", "PanelPlayback", "AnimationTimeControl", "PanelTools" })
             Assert.Same(c.CtrlPanel!.Transform, GameObject.Find(name)!.Transform.Parent);
         Assert.Same(c.PanelTxHide!.Transform, c.txCurrentFPSView!.Transform.Parent);
         // The slider ends clear of the back button in the corner.

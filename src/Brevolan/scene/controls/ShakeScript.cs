@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevolan.Engine;
+using Brevolan.Menu;
 using Brevolan.Scenes;
 
 namespace Brevolan.Scene.Controls;
@@ -13,9 +14,6 @@ public class ShakeScript : Behaviour
 {
     public const float ButtonSize = 60f;
     public const float ButtonInset = 80f;
-    public const string MenuOverlayObject = "MainCamera";
-    public const string MenuOverlayComponent = "MainCameraSplash";
-    public const string MenuOverlayRoutine = "ReturnToMainMenu";
 
     public float LowPassKernelWidthInSeconds = ShakeFilter.LowPassKernelWidthInSeconds;
     public float AccelerometerUpdateInterval;
@@ -57,16 +55,14 @@ public class ShakeScript : Behaviour
     {
         if (bReturnToQuillory) return;
         bReturnToQuillory = true;
-        var overlayObject = GameObject.Find(MenuOverlayObject);
-        Behaviour? overlay = null;
+        var overlayObject = GameObject.Find("MainCamera");
+        MainCameraSplash? overlay = null;
         if (overlayObject != null)
         {
             overlayObject.SetActive(true);
-            overlay = overlayObject.GetComponent(MenuOverlayComponent) as Behaviour;
+            overlay = overlayObject.GetComponent<MainCameraSplash>();
         }
-        // The overlay's return routine shows the return text and loads the menu scene; the overlay
-        // outlives this scene, so it runs the routine itself.
-        if (overlay != null) overlay.StartCoroutine(MenuOverlayRoutine);
+        if (overlay != null) StartCoroutine(overlay.ReturnToMainMenu());
         else
         {
             // Without the menu's overlay (the scene was opened on its own) the menu scene is loaded
