@@ -24,8 +24,7 @@ public class BackBtn : Behaviour
     void FixedUpdate()
     {
         if (bReturnToQuillory) return;
-        IphoneAcc = Input.Acceleration;
-        if (ShakeFilter.Step(IphoneAcc, ref lowPassValue, LowPassFilterFactor, out IphoneDeltaAcc) != null) ReturnToMainMenu();
+        if (ShakeFilter.Sample(ref lowPassValue, LowPassFilterFactor, out IphoneAcc, out IphoneDeltaAcc)) ReturnToMainMenu();
     }
 
     public void ReturnToMainMenu()

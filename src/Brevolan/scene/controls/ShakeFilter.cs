@@ -11,6 +11,13 @@ public static class ShakeFilter
     /// <summary>The least change of one axis from its filtered value that counts as a shake, in units of gravity.</summary>
     public const float Threshold = 1.5f;
 
+    /// <summary>Reads the accelerometer into <paramref name="sample"/> and runs <see cref="Step"/> on it; true on a shake.</summary>
+    public static bool Sample(ref Vector3 lowPassValue, float factor, out Vector3 sample, out Vector3 delta)
+    {
+        sample = Input.Acceleration;
+        return Step(sample, ref lowPassValue, factor, out delta) != null;
+    }
+
     /// <summary>
     /// Blends the sample into the filtered value, sets the delta (sample minus the new filtered
     /// value) and names the first axis, in the order X, Y, Z, whose delta reaches the threshold,

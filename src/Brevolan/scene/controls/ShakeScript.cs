@@ -36,8 +36,7 @@ public class ShakeScript : Behaviour
     void FixedUpdate()
     {
         if (bReturnToQuillory) return;
-        IphoneAcc = Input.Acceleration;
-        if (ShakeFilter.Step(IphoneAcc, ref lowPassValue, LowPassFilterFactor, out IphoneDeltaAcc) != null) ReturnToMainMenu();
+        if (ShakeFilter.Sample(ref lowPassValue, LowPassFilterFactor, out IphoneAcc, out IphoneDeltaAcc)) ReturnToMainMenu();
     }
 
     /// <summary>Where the back button is drawn (GUI space).</summary>
