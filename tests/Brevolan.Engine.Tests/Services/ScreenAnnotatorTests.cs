@@ -146,6 +146,25 @@ public sealed class ScreenAnnotatorTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_write_keeps_the_annotation_open_with_the_reason()
+    {
+        Launch();
+        // Folders where the next few seconds' pictures would go make the write fail.
+        var now = DateTime.Now;
+        for (int second = 0; second < 5; second++)
+            Directory.CreateDirectory(_folder.File(ScreenAnnotator.FilePrefix + now.AddSeconds(second).ToString("yyyyMMdd-HHmmss") + ".png"));
+        using var log = Log.Capture();
+        Assert.Null(_annotator.Save());
+        Assert.True(_annotator.IsAnnotating);
+        Assert.Null(_annotator.LastSavedPath);
+        Assert.True(log.Contains(LogLevel.Error, "ScreenAnnotator.Save: cannot write "));
+        _input.Step();
+        Assert.Contains(World.Current.Gui.Commands, c => c.Text.StartsWith("Could not save the picture: "));
+        Assert.Equal(new[] { "pause" }, _hooks.Calls);
+        _annotator.Close();
+    }
+
+    [Fact]
     public void The_scene_going_away_while_frozen_leaves_time_running()
     {
         Launch();
