@@ -144,6 +144,22 @@ public sealed class SceneToolsTests : IDisposable
     }
 
     [Fact]
+    public void Every_players_name_label_turns_to_the_side_camera()
+    {
+        var c = Open(sample: true).Controller;
+        c.SetCamSideActive();
+        new InputScript().Step(2);
+        var labels = GameObject.FindGameObjectsWithTag("Players").Select(p => p.Transform.Find("Label")!).ToArray();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var toCamera = c.CameraSide!.Transform.Position - label.Position;
+            var flat = Vector3.Normalize(new Vector3(toCamera.X, 0f, toCamera.Z));
+            Assert.Equal(-1f, Vector3.Dot(label.Forward, flat), 3);
+        }
+    }
+
+    [Fact]
     public void The_message_panel_follows_a_drag_at_depth_zero()
     {
         var c = Open().Controller;
