@@ -17,8 +17,8 @@ public static class CommentPanelBuilder
     public static readonly Color BlinkColor = new(0.75f, 0.5f, 0.05f, 0.95f);
 
     /// <summary>The screen: its centre above the top row of the far stand, facing the field.</summary>
-    public static readonly Vector3 ScreenCentre = new(StadiumLayout.CentreX, 10.5f, StadiumLayout.SidelineFar + 22f);
-    public static readonly Vector2 ScreenSize = new(46f, 5f);
+    public static readonly Vector3 ScreenCentre = new(StadiumLayout.CentreX, 11f, StadiumLayout.SidelineFar + 22f);
+    public static readonly Vector2 ScreenSize = new(64f, 6f);
 
     public static void Build(InitScenew controller)
     {
@@ -69,7 +69,7 @@ public static class CommentPanelBuilder
         // Just in front of the screen's face, read by cameras looking across the field towards it.
         go.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
         var text = go.AddComponent<TextMesh>();
-        text.CharacterSize = 0.28f;
+        text.CharacterSize = 0.42f;
         text.FontSize = 40;
         text.Anchor = TextAnchor.MiddleCenter;
         text.Alignment = TextAlignment.Center;

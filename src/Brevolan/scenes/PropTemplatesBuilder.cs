@@ -14,8 +14,8 @@ public static class PropTemplatesBuilder
 {
     /// <summary>The arrow at unit scale: 10 units from its head (at -z) to its tail (at +z), lying flat.</summary>
     public const float ArrowLength = 10f;
-    public const float ArrowShaftWidth = 3.5f;
-    public const float ArrowHeadWidth = 10f;
+    public const float ArrowShaftWidth = 2.6f;
+    public const float ArrowHeadWidth = 12f;
     public const float ArrowHeadLength = 1.4f;
     /// <summary>Its thickness: the loader's height scale of 0.1 makes it a centimetre, above the chalk lines.</summary>
     public const float ArrowThickness = 0.1f;

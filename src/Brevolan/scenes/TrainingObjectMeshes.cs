@@ -84,15 +84,18 @@ public static class TrainingObjectMeshes
         return b.ToMesh("VerticalPole");
     }
 
-    /// <summary>A tackling dummy: a padded body with a head and shoulder pads on a weighted round base.</summary>
+    /// <summary>A tackling dummy: a padded body with shoulders, arms and a head, on a weighted round base.</summary>
     public static Mesh Dummy()
     {
         var b = new MeshBuilder();
-        b.Append(Primitives.Cylinder(0.34f, 0.16f, 12), new Vector3(0f, 0.08f, 0f), Quaternion.Identity, Vector3.One, Rubber);
-        b.Append(Primitives.Cylinder(0.22f, 1.1f, 12), new Vector3(0f, 0.71f, 0f), Quaternion.Identity, Vector3.One, PadRed);
-        b.Append(Primitives.Cylinder(0.225f, 0.08f, 12), new Vector3(0f, 0.9f, 0f), Quaternion.Identity, Vector3.One, White);
-        Box(b, new Vector3(0f, 1.22f, 0f), new Vector3(0.62f, 0.2f, 0.3f), PadRed);
-        b.Append(Primitives.Sphere(0.3f, 10, 6), new Vector3(0f, 1.46f, 0f), Quaternion.Identity, Vector3.One, PadRed);
+        b.Append(Primitives.Cylinder(0.36f, 0.14f, 12), new Vector3(0f, 0.07f, 0f), Quaternion.Identity, Vector3.One, Rubber);
+        b.Append(Primitives.Cylinder(0.2f, 1.2f, 12), new Vector3(0f, 0.74f, 0f), Quaternion.Identity, Vector3.One, PadRed);
+        b.Append(Primitives.Cylinder(0.205f, 0.08f, 12), new Vector3(0f, 0.62f, 0f), Quaternion.Identity, Vector3.One, White);
+        Box(b, new Vector3(0f, 1.36f, 0f), new Vector3(0.74f, 0.18f, 0.32f), PadRed);
+        foreach (float x in new[] { -0.31f, 0.31f })
+            Box(b, new Vector3(x, 1.08f, 0f), new Vector3(0.12f, 0.42f, 0.16f), PadRed);
+        b.Append(Primitives.Cylinder(0.06f, 0.1f, 8), new Vector3(0f, 1.49f, 0f), Quaternion.Identity, Vector3.One, Rubber);
+        b.Append(Primitives.Sphere(0.26f, 10, 6), new Vector3(0f, 1.64f, 0f), Quaternion.Identity, Vector3.One, PadRed);
         return b.ToMesh("Dummy");
     }
 
