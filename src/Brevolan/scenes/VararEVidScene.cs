@@ -30,5 +30,6 @@ public static class VararEVidScene
         CommentPanelBuilder.Build(controller);
         TimelineControlsBuilder.Build(controller);
         TimelineControlsBuilder.AudioTrack(controller);
+        ReturnButtonBuilder.Build(controller);
     }
 }
