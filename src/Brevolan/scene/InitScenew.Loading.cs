@@ -35,7 +35,12 @@ public partial class InitScenew
             Log.Error("Unable to load properties of the tactic : " + strFileToOpen + ":\n" + reason);
             yield break;
         }
-        if (!ReadComments(genXML)) yield break;
+        if (!ReadComments(genXML))
+        {
+            // The loading ends here; the user learns why.
+            yield return ShowLoadError(strFileToOpen, genXML.LastLoadError);
+            yield break;
+        }
         Log.Info("Awake(): after LoadCombinationData() ");
         bool entities = false;
         if (!Step(() => entities = genXML.LoadPlayers(prefPlayer), ref failure) && failure != null)
@@ -59,6 +64,7 @@ public partial class InitScenew
             scriptAnimSpeedControl?.Init();
         }
         LoadProps(genXML);
+        if (genXML.PropLoadErrors.Count > 0) yield return ShowLoadError(strFileToOpen, string.Join("\n", genXML.PropLoadErrors));
     }
 
     /// <summary>

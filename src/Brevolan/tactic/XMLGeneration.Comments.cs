@@ -76,6 +76,7 @@ public partial class XMLGeneration
             iNbComment = 0;
             slComments = null;
             Log.Error("LoadCombinationData(): exception: " + e.Message);
+            LastLoadError = "the comments: " + e.Message;
             DisplayMsg(strLoadErrMsg + "-" + e.Message);
             return false;
         }

@@ -18,6 +18,15 @@ public partial class XMLGeneration
     /// <summary>The resource folder of the static training objects' templates.</summary>
     public const string StaticObjectFolder = "objects/";
 
+    /// <summary>What the props loaders could not read or place, as their logs say it, for the user.</summary>
+    public List<string> PropLoadErrors { get; } = new();
+
+    private void PropError(string message)
+    {
+        Log.Error(message);
+        PropLoadErrors.Add(message);
+    }
+
     /// <summary>
     /// Creates the timed arrows: one object per arrow that has both an origin and an end, lying flat
     /// from end to origin, and the clip "arrow" that shows and hides them during playback. A failure
@@ -88,7 +97,7 @@ public partial class XMLGeneration
         }
         catch (Exception e) when (IsReadFailure(e))
         {
-            Log.Error("LoadArrows(): exception: " + e.Message);
+            PropError("LoadArrows(): exception: " + e.Message);
             DisplayMsg(strLoadErrMsg + "-" + e.Message);
             return false;
         }
@@ -160,7 +169,7 @@ public partial class XMLGeneration
         catch (Exception e) when (IsReadFailure(e))
         {
             alZones = null;
-            Log.Error("LoadZones(): exception: " + e.Message);
+            PropError("LoadZones(): exception: " + e.Message);
             return false;
         }
     }
@@ -189,7 +198,7 @@ public partial class XMLGeneration
         }
         catch (Exception e) when (IsReadFailure(e))
         {
-            Log.Error("LoadPlots(): exception: " + e.Message);
+            PropError("LoadPlots(): exception: " + e.Message);
             return false;
         }
     }
@@ -220,7 +229,7 @@ public partial class XMLGeneration
                 var template = IsPlainName(type) ? Resources.Load<GameObject>(StaticObjectFolder + type) : null;
                 if (template == null)
                 {
-                    Log.Error("LoadStaticObject(): cannot add object of type " + type + " because this type of object is not included in the project");
+                    PropError("LoadStaticObject(): cannot add object of type " + type + " because this type of object is not included in the project");
                     continue;
                 }
                 var goObject = Instantiate(template, new Vector3(x, 0f, z), Quaternion.Identity);
@@ -242,7 +251,7 @@ public partial class XMLGeneration
         }
         catch (Exception e) when (IsReadFailure(e))
         {
-            Log.Error("LoadStaticObjects(): exception: " + e.Message);
+            PropError("LoadStaticObjects(): exception: " + e.Message);
         }
     }
 

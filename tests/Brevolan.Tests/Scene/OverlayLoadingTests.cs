@@ -46,18 +46,32 @@ public class OverlayLoadingTests
     }
 
     [Fact]
-    public void An_unreadable_comments_element_ends_the_loading_silently()
+    public void An_unreadable_comments_element_ends_the_loading_and_says_why_after_three_seconds()
     {
-        using var log = Log.Capture();
         using var scene = Open("<comments><comment endtime='3'><text>x</text></comment></comments>" +
                                "<zones><zone time='1'><p1 x='0' y='0'/><p2 x='1' y='0'/><p3 x='1' y='1'/><p4 x='0' y='1'/></zone></zones>" + Props);
-        scene.Run(3.5f);
+        scene.Run(2.5f);
+        Assert.False(scene.MessageShown);
+        scene.Run(1f);
 
+        Assert.True(scene.MessageShown);
+        Assert.Contains("the comments: a comment has no time", scene.MessageText);
         Assert.False(scene.Controller.bComment);
         Assert.Empty(GameObject.FindGameObjectsWithTag("Plots"));
         Assert.Empty(GameObject.FindGameObjectsWithTag("object"));
         Assert.Null(scene.Controller.alZones);
-        Assert.False(scene.MessageShown);
+    }
+
+    [Fact]
+    public void Props_that_cannot_be_read_or_placed_are_told_on_screen_while_the_rest_of_the_tactic_plays()
+    {
+        using var scene = Open("<plots><plot x='1'/></plots><staticobjects><object type='trampoline' x='1' y='1'/><object type='bench' x='5' y='5'/></staticobjects>");
+        Assert.Single(GameObject.FindGameObjectsWithTag("object"));
+        scene.Run(3.5f);
+
+        Assert.True(scene.MessageShown);
+        Assert.Contains("LoadPlots(): exception: a cone has no y", scene.MessageText);
+        Assert.Contains("cannot add object of type trampoline", scene.MessageText);
     }
 
     [Theory]
