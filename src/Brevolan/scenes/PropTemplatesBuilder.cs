@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Scene;
+using Brevolan.Scene.Controls;
 using Brevolan.Tactic;
 
 namespace Brevolan.Scenes;
@@ -8,7 +9,8 @@ namespace Brevolan.Scenes;
 /// <summary>
 /// The templates of the props that a tactic lays on the field: the flat arrow "prefArrow", the
 /// transparent zone quad "prefZone" (tag "Zones"), the training cone "prefPlot" (tag "Plots"), and
-/// the training objects as resources "objects/" + type word (tag "object").
+/// the training objects as resources "objects/" + type word (tag "object"); and the blinking of
+/// the arrows that ask for it.
 /// </summary>
 public static class PropTemplatesBuilder
 {
@@ -29,6 +31,7 @@ public static class PropTemplatesBuilder
         controller.prefZone = Zone();
         controller.prefPlot = Plot();
         TrainingObjectTemplates.Register();
+        controller.GameObject.AddComponent<ArrowBlink>().controller = controller;
     }
 
     public static GameObject Arrow()

@@ -199,4 +199,22 @@ public sealed class OverlayTests : IDisposable
         Assert.Equal(oldArrows.Length, C.alArrows!.Count);
         Assert.Equal(oldProps.Length, GameObject.FindGameObjectsWithTag("object").Length + GameObject.FindGameObjectsWithTag("Plots").Length);
     }
+
+    [Fact]
+    public void A_blinking_arrow_blinks_while_it_is_shown_and_stays_shown()
+    {
+        C.StartMotionPathAndAnimations(true);
+        _scene.Run(3f);
+        var blinking = C.alArrows!.Single(a => a.DisplayEffect == ArrowEvent.Effect.BLINK).GoArrow;
+        var steady = C.alArrows!.First(a => a.DisplayEffect == ArrowEvent.Effect.NONE).GoArrow;
+        var drawn = new HashSet<bool>();
+        for (int i = 0; i < 90; i++)
+        {
+            _scene.Run(FieldScene.Frame);
+            Assert.True(blinking.ActiveSelf);
+            drawn.Add(blinking.GetComponent<Renderer>()!.Enabled);
+            Assert.True(steady.GetComponent<Renderer>()!.Enabled);
+        }
+        Assert.Equal(2, drawn.Count);
+    }
 }
