@@ -69,7 +69,7 @@ public static class CommentPanelBuilder
         // Just in front of the screen's face, read by cameras looking across the field towards it.
         go.Transform.LocalPosition = new Vector3(0f, 0f, -0.3f);
         var text = go.AddComponent<TextMesh>();
-        text.CharacterSize = 0.42f;
+        text.CharacterSize = 0.7f;
         text.FontSize = 40;
         text.Anchor = TextAnchor.MiddleCenter;
         text.Alignment = TextAlignment.Center;
