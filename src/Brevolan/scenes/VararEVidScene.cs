@@ -30,6 +30,8 @@ public static class VararEVidScene
         CommentPanelBuilder.Build(controller);
         TimelineControlsBuilder.Build(controller);
         TimelineControlsBuilder.AudioTrack(controller);
+        NumberTogglesBuilder.Build(controller);
+        MeasuringBuilder.Build(controller);
         ReturnButtonBuilder.Build(controller);
     }
 }
