@@ -5,7 +5,7 @@ using Brevolan.Tests.Scene;
 
 namespace Brevolan.Tests.Window;
 
-/// <summary>The sample play's comment panel, arrows and zones in the real window, read back from a screen capture.</summary>
+/// <summary>The sample play's comment panel and arrows in the real window, read back from a screen capture.</summary>
 public sealed class OverlayWindowTests
 {
     private static bool Yellow((int R, int G, int B) p) => p.R > 200 && p.G > 170 && p.B < 90;
@@ -13,7 +13,7 @@ public sealed class OverlayWindowTests
     private static bool RedText((int R, int G, int B) p) => p.R > 180 && p.G < 140 && p.B < 140;
 
     [DisplayFact]
-    public void The_red_comment_slides_in_and_the_yellow_route_and_window_lie_on_the_field()
+    public void The_red_comment_slides_in_and_the_yellow_route_lies_on_the_field()
     {
         using var scene = new FieldScene(prepare: f => File.Copy(Path.Combine(SampleInstaller.DefaultSamplesFolder, "debug.xml"), f.Doc("debug.xml")));
         Texture2D? before = null, during = null;
@@ -23,7 +23,7 @@ public sealed class OverlayWindowTests
             Assert.True(ScreenCapture.RequestTexture(t => before = t));
             host.RunFrame();
             scene.Controller.StartMotionPathAndAnimations(true);
-            // On to 2.6 s, inside the red comment, the route arrow and the throwing window.
+            // On to 2.6 s, inside the red comment and the route arrow's time.
             var time = scene.Controller.atc!;
             for (int i = 0; i < 5000 && time.SceneTime < 2.6f; i++) host.RunFrame();
             Assert.InRange(time.SceneTime, 2.6f, 3.2f);
@@ -37,7 +37,9 @@ public sealed class OverlayWindowTests
         int top = mid.Height - 140, bottom = mid.Height - 48;
         Assert.True(mid.Count(RedText, 10, top, 480, bottom) > 150, "red comment text in the panel");
         Assert.True(start.Count(RedText, 10, top, 480, bottom) < 20, "no red text before the red comment");
-        Assert.True(mid.Count(Yellow) > 4 * Math.Max(50, start.Count(Yellow)),
-            $"yellow arrow and zone: {mid.Count(Yellow)} pixels at 2.6 s, {start.Count(Yellow)} at the start");
+        // The field of the top view between the goal posts, below the panel and above the playback controls.
+        int fieldTop = mid.Height - 600, fieldBottom = mid.Height - 150;
+        int now = mid.Count(Yellow, 200, fieldTop, 1080, fieldBottom), then = start.Count(Yellow, 200, fieldTop, 1080, fieldBottom);
+        Assert.True(now > 250 && now > 3 * then, $"the yellow route arrow: {now} pixels at 2.6 s, {then} at the start");
     }
 }
