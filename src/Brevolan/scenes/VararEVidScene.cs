@@ -22,10 +22,12 @@ public static class VararEVidScene
         var controller = manager.AddComponent<InitScenew>();
         controller.prefPlayer = PlayerTemplateBuilder.Build();
         controller.prefBall = BallTemplateBuilder.Build();
+        PropTemplatesBuilder.Build(controller);
         // Balls (and later the figures) are dragged across the field with the pointer.
         new GameObject("DragEvents").AddComponent<ObjectDragEvents>();
         CameraRigBuilder.Build(controller);
         ScenePanels.Build(controller);
+        CommentPanelBuilder.Build(controller);
         TimelineControlsBuilder.Build(controller);
         TimelineControlsBuilder.AudioTrack(controller);
         NumberTogglesBuilder.Build(controller);
