@@ -65,6 +65,7 @@ public static class Program
 
             var world = LoadedWorld(package);
             Print("frame_us", FrameMicros(world));
+            Print("alloc_bytes_per_frame", AllocatedPerFrame(world.Step));
             Print("seek_us", SeekMicros(world));
             if (RaylibHost.HasDisplay) Print("window_fps", WindowFps(package));
             else Console.WriteLine("window_fps=skipped (no display)");
@@ -139,6 +140,19 @@ public static class Program
             times[i] = sw.Elapsed.TotalMicroseconds;
         }
         return Median(times);
+    }
+
+    /// <summary>
+    /// The bytes that a steady frame allocates on the stepping thread, averaged over many frames of
+    /// the play (which the warm-up of <see cref="FrameMicros"/> has brought to its steady state).
+    /// </summary>
+    private static double AllocatedPerFrame(Action<float> step)
+    {
+        Controller.StartMotionPathAndAnimations(true);
+        for (int i = 0; i < 120; i++) step(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) step(1f / 60f);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
     }
 
     /// <summary>One change of the time slider while it is held: every figure seeks to the new time, and the frame after shows it.</summary>

@@ -25,7 +25,6 @@ public sealed class Animator : Behaviour
 
     void Awake()
     {
-        AnimatorSystem.For(GameObject.world);
         // A copy of a template carries the controller but not its parameter values.
         Rebuild();
     }

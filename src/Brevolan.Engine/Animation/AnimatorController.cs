@@ -28,6 +28,7 @@ public sealed class AnimatorTransition
 }
 
 /// <summary>The states, parameters and transitions of an animator: data that each figure template gives.</summary>
+[SharedByCopies]
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, float> _floats = new();

@@ -6,6 +6,13 @@ namespace Brevolan.Engine;
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class SerializeFieldAttribute : Attribute { }
 
+/// <summary>
+/// Marks a class whose instances are data that every copy of a template shares by reference (an
+/// animator's states and transitions, a GUI skin), where any other plain object is not carried over.
+/// </summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class SharedByCopiesAttribute : Attribute { }
+
 /// <summary>Values that instantiating copies instead of sharing (curves, for instance).</summary>
 public interface ICopyOnInstantiate
 {
@@ -14,9 +21,9 @@ public interface ICopyOnInstantiate
 
 /// <summary>
 /// Copies an object hierarchy: names, tags, layers, activity, placement and components. A copied
-/// component gets the public and [SerializeField] fields of its original; references into the copied
-/// hierarchy are pointed at the copies, lists and arrays are new containers, other references are
-/// shared. The copies awake (and enable) only once the whole hierarchy exists.
+/// component gets the public and [SerializeField] fields of its original as <see cref="FieldCopies"/>
+/// says: references into the copied hierarchy are pointed at the copies and containers are new ones.
+/// The copies awake (and enable) only once the whole hierarchy exists.
 /// </summary>
 internal static class Cloner
 {

@@ -229,8 +229,11 @@ internal sealed class InvokeScheduler(World world)
 
     public void Run()
     {
-        foreach (var p in _pending.ToArray())
+        // Calls added by these calls wait for the next frame.
+        int n = _pending.Count;
+        for (int i = 0; i < n && i < _pending.Count; i++)
         {
+            var p = _pending[i];
             if (p.Cancelled) continue;
             if (p.Owner.destroyed)
             {
@@ -241,13 +244,15 @@ internal sealed class InvokeScheduler(World world)
             if (p.Repeat > 0f) p.Due += p.Repeat;
             else p.Cancelled = true;
             if (!p.Owner.GameObject.Live) continue;
-            if (!Messages.HasMethod(p.Owner, p.Method))
+            var entry = MethodTable.For(p.Owner.GetType()).Find(p.Method, null);
+            if (entry == null)
             {
                 Log.Error($"Trying to Invoke method: {p.Owner.GetType().Name}.{p.Method} couldn't be called.");
                 continue;
             }
-            Messages.InvokeForResult(p.Owner, p.Method, null);
+            try { entry.Call(p.Owner, null); }
+            catch (Exception e) { Log.Error($"{p.Method} on {p.Owner.GameObject.Name}: {e}"); }
         }
-        _pending.RemoveAll(p => p.Cancelled);
+        if (n > 0) _pending.RemoveAll(static p => p.Cancelled);
     }
 }

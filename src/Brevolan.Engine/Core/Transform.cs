@@ -75,10 +75,11 @@ public sealed class Transform : Component
 
     public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>Setting a zero direction keeps the rotation.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vec3.Forward, Rotation);
-        set => Rotation = Quat.LookRotation(value);
+        set => Rotation = Quat.LookRotation(value, Vec3.Up, Rotation);
     }
 
     public Vector3 Right => Vector3.Transform(Vec3.Right, Rotation);
@@ -154,9 +155,7 @@ public sealed class Transform : Component
     /// <summary>Points forward at the target; with the target at the object's own position nothing changes.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
-        var dir = target - Position;
-        if (dir.LengthSquared() < 1e-12f) return;
-        Rotation = Quat.LookRotation(dir, worldUp);
+        Rotation = Quat.LookRotation(target - Position, worldUp, Rotation);
     }
 
     public void LookAt(Vector3 target) => LookAt(target, Vec3.Up);

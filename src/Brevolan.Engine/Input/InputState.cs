@@ -50,7 +50,6 @@ public sealed class InputState
         _world = world;
         _buttonWasDown = b => _held[b];
         _keyWasDown = k => _lastKeys.Contains((KeyCode)k);
-        world.AddSystem(FramePhase.FrameStart, _ => BeginFrame());
     }
 
     /// <summary>What the devices report; written before each step.</summary>
@@ -136,7 +135,7 @@ public sealed class InputState
 
     // ---- frame start ----
 
-    private void BeginFrame()
+    internal void BeginFrame()
     {
         var raw = Raw;
 
