@@ -72,8 +72,20 @@ public static class Program
             Print("frame_us", FrameMicros(world));
             Print("alloc_bytes_per_frame", AllocatedPerFrame(world.Step));
             Print("seek_us", SeekMicros(world));
-            if (RaylibHost.HasDisplay) Print("window_fps", WindowFps(package));
+            if (RaylibHost.HasDisplay) Window(package);
             else Console.WriteLine("window_fps=skipped (no display)");
+
+            string menu50 = MenuBench.Folder(root, 50);
+            string menu200 = MenuBench.Folder(root, 200);
+            var (start50, _) = MenuBench.Measure(menu50);
+            var (start200, floor200) = MenuBench.Measure(menu200);
+            Print("menu_start_ms", start200);
+            Print("menu_floor_ms", floor200);
+            Print("menu_ratio", start200 / floor200);
+            Print("menu_per_package_ms_50", start50 / 50);
+            Print("menu_per_package_ms_200", start200 / 200);
+            if (RaylibHost.HasDisplay) Print("menu_window_fps", MenuBench.WindowFps(menu200));
+            else Console.WriteLine("menu_window_fps=skipped (no display)");
             return 0;
         }
         finally
@@ -186,15 +198,18 @@ public static class Program
         return Median(times);
     }
 
-    private static double WindowFps(string package)
+    /// <summary>The play in an uncapped window: frames a second, bytes a frame allocates, draw calls a frame.</summary>
+    private static void Window(string package)
     {
         var world = LoadedWorld(package);
         using var host = new RaylibHost(world, new RaylibHostOptions { Uncapped = true });
         Controller.StartMotionPathAndAnimations(true);
-        for (int i = 0; i < 30; i++) host.RunFrame();
+        for (int i = 0; i < 120; i++) host.RunFrame();
         var sw = Stopwatch.StartNew();
         int frames = 0;
         while (sw.Elapsed.TotalSeconds < 3 && host.RunFrame()) frames++;
-        return frames / sw.Elapsed.TotalSeconds;
+        Print("window_fps", frames / sw.Elapsed.TotalSeconds);
+        Print("window_alloc_bytes_per_frame", AllocatedPerFrame(_ => host.RunFrame()));
+        Print("draw_calls", host.DrawCalls);
     }
 }

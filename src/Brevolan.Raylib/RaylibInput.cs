@@ -23,7 +23,12 @@ internal sealed class RaylibInput : IDisposable
     private static readonly Dictionary<int, KeyCode> KeysByRaylib = BuildKeyLookup();
 
     private readonly World _world;
-    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    /// <summary>Frames after a press that raylib saw within which the first raw event must have come.</summary>
+    private const int RawEventPatience = 10;
+
+    private X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    private bool _rawConfirmed;
+    private int _framesSincePress = -1;
     private readonly List<X11RawButtons.Edge> _due = new();
     private readonly List<KeyCode> _pressedKeys = new();
     private bool _focused;
@@ -62,12 +67,13 @@ internal sealed class RaylibInput : IDisposable
         raw.WheelDelta += Rl.GetMouseWheelMove();
         ReadKeys(raw);
 
-        var typed = new StringBuilder(raw.TypedText);
+        // Most frames type nothing: the text is only rebuilt when something came.
+        StringBuilder? typed = null;
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
-            if (Rune.IsValid(c)) typed.Append(char.ConvertFromUtf32(c));
-        if (Pressed(RlKey.Backspace)) typed.Append('\b');
-        if (Pressed(RlKey.Enter) || Pressed(RlKey.KpEnter)) typed.Append('\n');
-        raw.TypedText = typed.ToString();
+            if (Rune.IsValid(c)) (typed ??= new StringBuilder(raw.TypedText)).Append(char.ConvertFromUtf32(c));
+        if (Pressed(RlKey.Backspace)) (typed ??= new StringBuilder(raw.TypedText)).Append('\b');
+        if (Pressed(RlKey.Enter) || Pressed(RlKey.KpEnter)) (typed ??= new StringBuilder(raw.TypedText)).Append('\n');
+        if (typed != null) raw.TypedText = typed.ToString();
     }
 
     private void ReadButtons(RawInput raw)
@@ -98,6 +104,32 @@ internal sealed class RaylibInput : IDisposable
         _due.Clear();
         var position = Rl.GetWindowPosition();
         _rawButtons.Drain(((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight()), _due);
+        ConfirmRawEvents();
+    }
+
+    /// <summary>
+    /// A display that announces raw events but never sends them (some remote or nested servers)
+    /// would leave every click unseen: once raylib has seen a press that no raw event followed,
+    /// the buttons come from raylib's state instead.
+    /// </summary>
+    private void ConfirmRawEvents()
+    {
+        if (_rawConfirmed || _rawButtons == null) return;
+        if (_due.Count > 0)
+        {
+            _rawConfirmed = true;
+            return;
+        }
+        if (_framesSincePress < 0)
+        {
+            foreach (var b in Buttons)
+                if (Rl.IsMouseButtonPressed(b)) _framesSincePress = 0;
+            return;
+        }
+        if (++_framesSincePress < RawEventPatience) return;
+        Log.Warning("Input: the X server sends no raw button events; quick clicks may be missed");
+        _rawButtons.Dispose();
+        _rawButtons = null;
     }
 
     private void ReadKeys(RawInput raw)
@@ -106,8 +138,10 @@ internal sealed class RaylibInput : IDisposable
         for (int k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
             if (KeysByRaylib.TryGetValue(k, out var code)) _pressedKeys.Add(code);
 
-        foreach (var (key, code) in KeyMap.Pairs)
+        var pairs = KeyMap.Pairs;
+        for (int i = 0; i < pairs.Count; i++)
         {
+            var (key, code) = pairs[i];
             bool down = Rl.IsKeyDown(key);
             bool held = raw.KeysHeld.Contains(code);
             if (_pressedKeys.Contains(code))
@@ -135,5 +169,9 @@ internal sealed class RaylibInput : IDisposable
         return lookup;
     }
 
-    public void Dispose() => _rawButtons?.Dispose();
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
+    }
 }

@@ -126,7 +126,6 @@ public sealed class Animator : Behaviour
         StateTime = 0f;
     }
 
-    public bool IsInState(string state) => CurrentState == state;
 
     public void SetLookAtPosition(Vector3 position) => LookAtPosition = position;
 

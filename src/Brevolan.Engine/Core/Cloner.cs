@@ -2,23 +2,6 @@ using System.Numerics;
 
 namespace Brevolan.Engine;
 
-/// <summary>Marks a non-public field that copies carry over, like a public one.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializeFieldAttribute : Attribute { }
-
-/// <summary>
-/// Marks a class whose instances are data that every copy of a template shares by reference (an
-/// animator's states and transitions, a GUI skin), where any other plain object is not carried over.
-/// </summary>
-[AttributeUsage(AttributeTargets.Class)]
-public sealed class SharedByCopiesAttribute : Attribute { }
-
-/// <summary>Values that instantiating copies instead of sharing (curves, for instance).</summary>
-public interface ICopyOnInstantiate
-{
-    object CopyForInstance();
-}
-
 /// <summary>
 /// Copies an object hierarchy: names, tags, layers, activity, placement and components. A copied
 /// component gets the public and [SerializeField] fields of its original as <see cref="FieldCopies"/>

@@ -7,13 +7,6 @@ using System.Runtime.CompilerServices;
 namespace Brevolan.Engine;
 
 /// <summary>
-/// Copies the carried fields of a component onto its copy: references into the copied hierarchy
-/// (<paramref name="objects"/>, <paramref name="map"/>) are pointed at the copies.
-/// </summary>
-internal delegate void FieldCopy(Component source, Component copy, Dictionary<GameObject, GameObject> objects,
-    Dictionary<Component, Component> map);
-
-/// <summary>
 /// The field copy of each component type, made once per type. A copy never shares a mutable
 /// container with its original: lists, arrays, dictionaries, sorted lists, sets, queues and stacks
 /// are copied item by item, with objects and components of the copied hierarchy pointed at their

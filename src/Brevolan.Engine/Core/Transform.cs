@@ -97,7 +97,6 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 TransformPoint(Vector3 p)
     {
@@ -117,14 +116,6 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
-
-    public Vector3 TransformVector(Vector3 v) => TransformPoint(v) - TransformPoint(Vector3.Zero);
-
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        Position = position;
-        Rotation = rotation;
-    }
 
     public void Translate(Vector3 delta, bool relativeToSelf = true) =>
         Position += relativeToSelf ? TransformDirection(delta) : delta;
@@ -210,7 +201,6 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
 
     internal void DetachFromParent()
     {

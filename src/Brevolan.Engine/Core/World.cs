@@ -1,8 +1,5 @@
 namespace Brevolan.Engine;
 
-/// <summary>Points in a frame where engine subsystems (animation, drawing, GUI) do their work.</summary>
-public enum FramePhase { FrameStart, Animation, InverseKinematics, Draw, GuiBegin, GuiEnd, FrameEnd }
-
 /// <summary>
 /// Everything that exists and runs: objects, components, routines, clocks and scenes. One world is
 /// current at a time; <see cref="Step"/> runs one frame in a fixed order, so tests can drive it with
@@ -44,6 +41,11 @@ public sealed class World
     internal readonly ComponentSet<TrailRenderer> trails = new();
     internal readonly ComponentSet<AudioSource> audioSources = new();
     internal readonly ComponentSet<UiWidget> widgets = new();
+    internal readonly ComponentSet<MeshRenderer> meshRenderers = new();
+    internal readonly ComponentSet<TextMesh> textMeshes = new();
+    internal readonly ComponentSet<Camera> cameras = new();
+    internal readonly ComponentSet<Light> lights = new();
+    internal readonly ComponentSet<Collider> colliders = new();
     private readonly ComponentSet[] _sets;
 
     public World()
@@ -55,7 +57,8 @@ public sealed class World
         Gui = new GuiState(this);
         Ui = new UiSystem(this);
         Tweens = new TweenRunner();
-        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets };
+        Frame = new FrameDescription(this);
+        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets, meshRenderers, textMeshes, cameras, lights, colliders };
     }
 
     /// <summary>Makes a fresh world current and returns it.</summary>
@@ -70,6 +73,8 @@ public sealed class World
     /// <summary>This frame's input, filled by the window backend or by a test before each step.</summary>
     public InputState Input { get; }
     public GuiState Gui { get; }
+    /// <summary>What a window draws and plays for the current frame, once a backend has switched it on.</summary>
+    public FrameDescription Frame { get; }
     internal CoroutineScheduler Coroutines { get; }
     internal UiSystem Ui { get; }
     internal TweenRunner Tweens { get; }
@@ -300,21 +305,6 @@ public sealed class World
             if (!c.destroyed && !c.pendingDestroy && Findable(c.GameObject)) yield return (T)c;
     }
 
-    /// <summary>
-    /// Like <see cref="FindObjectsOfType{T}"/>, into a list the caller keeps (cleared first), so that
-    /// frame systems find their components without allocating.
-    /// </summary>
-    internal void CollectObjectsOfType<T>(List<T> into) where T : Component
-    {
-        into.Clear();
-        _collectScratch.Clear();
-        Candidates(typeof(T), _collectScratch);
-        foreach (var c in _collectScratch)
-            if (!c.destroyed && !c.pendingDestroy && Findable(c.GameObject)) into.Add((T)c);
-        _collectScratch.Clear();
-    }
-
-    private readonly List<Component> _collectScratch = new();
     // For each type asked for, the component lists of the types that derive from it, valid while no
     // new component type has appeared (types are never taken out of _byType).
     private readonly Dictionary<Type, (int TypeCount, List<Component>[] Lists)> _assignable = new();
@@ -495,6 +485,7 @@ public sealed class World
             RunSystem(FramePhase.InverseKinematics, AnimatorSystem.InverseKinematics);
             RunSystem(FramePhase.InverseKinematics, TrailRenderer.RecordAll);
             RunSystems(FramePhase.InverseKinematics);
+            if (Frame.Enabled) RunSystem(FramePhase.Draw, static w => w.Frame.DescribeScene());
             RunSystems(FramePhase.Draw);
             RunSystem(FramePhase.GuiBegin, static w => w.Gui.BeginPass());
             RunSystems(FramePhase.GuiBegin);
@@ -503,6 +494,7 @@ public sealed class World
             RunSystem(FramePhase.GuiEnd, static w => w.Ui.Draw());
             RunSystems(FramePhase.GuiEnd);
             Coroutines.ResumeEndOfFrame();
+            if (Frame.Enabled) RunSystem(FramePhase.FrameEnd, static w => w.Frame.DescribeAudio());
             RunSystems(FramePhase.FrameEnd);
             RunDestructions();
             Scenes.RunPending();
