@@ -91,7 +91,9 @@ public sealed class TacticUpdate
         }
 
         token.ThrowIfCancellationRequested();
-        var remote = _genXML.FindBRVFilesDistant(out bool connexionError, token);
+        // One copy for the whole update: the settings panel may read "server.cfg" into the settings meanwhile.
+        var settings = _genXML.FtpSettings();
+        var remote = _genXML.FindBRVFilesDistant(out bool connexionError, token, settings);
         if (connexionError || remote == null)
         {
             EndFailed(Text("CX_ERR"));
@@ -124,7 +126,7 @@ public sealed class TacticUpdate
             _report.SetText(Text("DOWN_TC") + " " + record.tacticName + "...");
             if (failed) continue;
             token.ThrowIfCancellationRequested();
-            if (_genXML.DownloadFile(record.filePath, XMLGeneration.StagingFolderName, token)) downloaded.Add(record.filePath);
+            if (_genXML.DownloadFile(record.filePath, XMLGeneration.StagingFolderName, token, settings)) downloaded.Add(record.filePath);
             else failed = true;
         }
         _report.SetText(Text("NEW_LIST"));

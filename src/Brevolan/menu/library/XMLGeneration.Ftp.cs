@@ -16,10 +16,11 @@ public partial class XMLGeneration
     /// (letter case counts, the item's kind does not), in listing order, with the modification time
     /// the listing gives. Possibly empty; no list and <paramref name="connexionError"/> when the
     /// server cannot be reached, the directory cannot be entered or the listing fails.
+    /// <paramref name="settings"/>, when given, stands for the FTP settings (an update keeps one copy throughout).
     /// </summary>
-    public List<TacticFile>? FindBRVFilesDistant(out bool connexionError, CancellationToken token = default)
+    public List<TacticFile>? FindBRVFilesDistant(out bool connexionError, CancellationToken token = default, FtpServerSettings? settings = null)
     {
-        var s = FtpSettings();
+        var s = settings ?? FtpSettings();
         Log.Info("FindBRVFilesDistant(): connecting server " + s.Server);
         connexionError = true;
         string? message;
@@ -63,12 +64,12 @@ public partial class XMLGeneration
     /// connection of its own. Only a bare file name whose local path stays inside that folder is
     /// downloaded; any other, and a transfer the client reports as failed, is a failure (false).
     /// </summary>
-    public bool DownloadFile(string filename, string toDirectory, CancellationToken token = default)
+    public bool DownloadFile(string filename, string toDirectory, CancellationToken token = default, FtpServerSettings? settings = null)
     {
         string folder = Path.GetFullPath(Path.Combine(docPath, toDirectory));
         string? local = LocalPathInside(folder, filename);
         if (local == null) return DownloadFailed(filename, "the name is not a plain file name");
-        var s = FtpSettings();
+        var s = settings ?? FtpSettings();
         using var ftp = Connection(s, token);
         string? message = ConnectAndEnter(ftp, s);
         if (message != null) return DownloadFailed(filename, message);
