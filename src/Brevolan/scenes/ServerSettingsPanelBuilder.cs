@@ -40,7 +40,7 @@ public static class ServerSettingsPanelBuilder
         backdrop.SortOrder = 20;
 
         var card = new GameObject("Card", panel.Transform);
-        card.AddComponent<UiRect>().Place(UiAnchor.Center, Vector2.Zero, new Vector2(560f, 440f));
+        card.AddComponent<UiRect>().Place(UiAnchor.Center, Vector2.Zero, new Vector2(560f, 500f));
         var cardImage = card.AddComponent<UiImage>();
         cardImage.Color = ScenePanels.PanelColor.WithAlpha(0.97f);
         cardImage.SortOrder = 21;
