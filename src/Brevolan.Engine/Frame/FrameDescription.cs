@@ -88,18 +88,8 @@ public sealed class FrameDescription
         _cameras.Clear();
         foreach (var c in _world.cameras.Items)
             if (World.TakesPart(c)) _cameras.Add(c);
-        // Stable insertion sort by depth: ties keep creation order, and the usual order costs one pass.
-        for (int i = 1; i < _cameras.Count; i++)
-        {
-            var c = _cameras[i];
-            int j = i - 1;
-            while (j >= 0 && _cameras[j].Depth > c.Depth)
-            {
-                _cameras[j + 1] = _cameras[j];
-                j--;
-            }
-            _cameras[j + 1] = c;
-        }
+        // By depth, ties in creation order.
+        StableSort.By(_cameras, static c => c.Depth);
     }
 
     internal void DescribeAudio()
