@@ -23,7 +23,12 @@ internal sealed class RaylibInput : IDisposable
     private static readonly Dictionary<int, KeyCode> KeysByRaylib = BuildKeyLookup();
 
     private readonly World _world;
-    private readonly X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    /// <summary>Frames after a press that raylib saw within which the first raw event must have come.</summary>
+    private const int RawEventPatience = 10;
+
+    private X11RawButtons? _rawButtons = X11RawButtons.TryOpen();
+    private bool _rawConfirmed;
+    private int _framesSincePress = -1;
     private readonly List<X11RawButtons.Edge> _due = new();
     private readonly List<KeyCode> _pressedKeys = new();
     private bool _focused;
@@ -99,6 +104,32 @@ internal sealed class RaylibInput : IDisposable
         _due.Clear();
         var position = Rl.GetWindowPosition();
         _rawButtons.Drain(((int)position.X, (int)position.Y, Rl.GetScreenWidth(), Rl.GetScreenHeight()), _due);
+        ConfirmRawEvents();
+    }
+
+    /// <summary>
+    /// A display that announces raw events but never sends them (some remote or nested servers)
+    /// would leave every click unseen: once raylib has seen a press that no raw event followed,
+    /// the buttons come from raylib's state instead.
+    /// </summary>
+    private void ConfirmRawEvents()
+    {
+        if (_rawConfirmed || _rawButtons == null) return;
+        if (_due.Count > 0)
+        {
+            _rawConfirmed = true;
+            return;
+        }
+        if (_framesSincePress < 0)
+        {
+            foreach (var b in Buttons)
+                if (Rl.IsMouseButtonPressed(b)) _framesSincePress = 0;
+            return;
+        }
+        if (++_framesSincePress < RawEventPatience) return;
+        Log.Warning("Input: the X server sends no raw button events; quick clicks may be missed");
+        _rawButtons.Dispose();
+        _rawButtons = null;
     }
 
     private void ReadKeys(RawInput raw)
@@ -138,5 +169,9 @@ internal sealed class RaylibInput : IDisposable
         return lookup;
     }
 
-    public void Dispose() => _rawButtons?.Dispose();
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
+    }
 }

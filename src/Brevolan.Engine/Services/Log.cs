@@ -14,6 +14,18 @@ public static class Log
 
     public static string? FilePath { get; private set; }
 
+    /// <summary>
+    /// Whether <see cref="Debug"/> entries are written. Off by default, so the log holds no
+    /// per-frame or per-gesture traces; callers that build a costly text test it first.
+    /// </summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>A developer's trace, written at information level only while <see cref="Verbose"/> is on.</summary>
+    public static void Debug(string message)
+    {
+        if (Verbose) Write(LogLevel.Info, message);
+    }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);

@@ -28,5 +28,6 @@ public static class VararEVidScene
         ScenePanels.Build(controller);
         TimelineControlsBuilder.Build(controller);
         TimelineControlsBuilder.AudioTrack(controller);
+        ReturnButtonBuilder.Build(controller);
     }
 }
