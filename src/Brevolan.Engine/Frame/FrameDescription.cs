@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brevolan.Engine;
 
 /// <summary>
@@ -70,9 +72,13 @@ public sealed class FrameDescription
             var mesh = r.Mesh;
             if (!EngineObject.Exists(mesh)) continue;
             var material = r.SharedMaterial;
-            _meshes.Add(new MeshDraw(mesh!, r.Transform.LocalToWorldMatrix, r.GetDrawColor(), r.GetDrawTexture(),
-                material?.MainTextureScale ?? System.Numerics.Vector2.One, material?.MainTextureOffset ?? System.Numerics.Vector2.Zero,
-                material is { Transparent: true }, r.GameObject.Layer, r.Bounds.Center));
+            bool transparent = material is { Transparent: true };
+            var model = r.Transform.LocalToWorldMatrix;
+            // Only blended surfaces are sorted by distance; the others need no bounds worked out.
+            var center = transparent ? r.Bounds.Center : model.Translation;
+            _meshes.Add(new MeshDraw(mesh!, model, r.GetDrawColor(), r.GetDrawTexture(),
+                material?.MainTextureScale ?? Vector2.One, material?.MainTextureOffset ?? Vector2.Zero,
+                transparent, r.GameObject.Layer, center));
         }
         _texts.Clear();
         foreach (var t in _world.textMeshes.Items)
