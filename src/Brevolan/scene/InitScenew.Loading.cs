@@ -45,7 +45,13 @@ public partial class InitScenew
         }
         if (entities)
         {
-            // The coach and the referees join here, before the balls.
+            // The coach and the referees, before the balls; their steps fail only by a format error.
+            if (!Step(() => bCoach = genXML.LoadCoach(prefCoach), ref failure) && failure != null
+                || !Step(() => LoadReferees(genXML), ref failure))
+            {
+                yield return ShowLoadError(strFileToOpen, failure ?? "");
+                yield break;
+            }
             if (!Step(() => genXML.LoadBall(prefBall), ref failure) && failure != null)
             {
                 yield return ShowLoadError(strFileToOpen, failure);
@@ -59,6 +65,12 @@ public partial class InitScenew
             scriptAnimSpeedControl?.Init();
         }
         // The zones, cones, arrows and static objects are read here in that order as their loaders join.
+    }
+
+    private bool LoadReferees(XMLGeneration genXML)
+    {
+        bReferee = genXML.LoadReferee(prefReferee) > 0;
+        return true;
     }
 
     /// <summary>

@@ -22,7 +22,9 @@ public static class VararEVidScene
         var controller = manager.AddComponent<InitScenew>();
         controller.prefPlayer = PlayerTemplateBuilder.Build();
         controller.prefBall = BallTemplateBuilder.Build();
-        // Balls (and later the figures) are dragged across the field with the pointer.
+        controller.prefCoach = StaffTemplateBuilder.BuildCoach();
+        controller.prefReferee = StaffTemplateBuilder.BuildReferee();
+        // Balls, players and referees are dragged across the field with the pointer.
         new GameObject("DragEvents").AddComponent<ObjectDragEvents>();
         CameraRigBuilder.Build(controller);
         ScenePanels.Build(controller);

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Brevolan.Engine;
+using Brevolan.Entities;
+using Brevolan.Tactic;
+
+namespace Brevolan.Tests.Scene;
+
+/// <summary>The sample play's coach and three referees in the real 3D scene, moving on the timeline.</summary>
+public class StaffSceneTests
+{
+    /// <summary>Where a coach or referee keyframe of the scene file puts a point given in the players' field coordinates.</summary>
+    private static Vector3 Field(float x, float y)
+    {
+        XMLGeneration.Convert2DCoordTo3DCoord(x, y, out float X, out float Z);
+        return new Vector3(X, 0f, Z);
+    }
+
+    private static void Near(Vector3 expected, GameObject figure, float tolerance = 0.3f)
+    {
+        var p = figure.Transform.Position;
+        float d = Vector2.Distance(new Vector2(expected.X, expected.Z), new Vector2(p.X, p.Z));
+        Assert.True(d < tolerance, $"{figure.Name} at {p}, expected near {expected} (off by {d:0.00} m)");
+    }
+
+    [Fact]
+    public void The_coach_and_three_referees_stand_at_their_starts_then_follow_the_play_and_the_slider()
+    {
+        using var scene = SamplePlayTests.Open();
+        var coach = GameObject.Find("Coach")!;
+        var referee = GameObject.Find("Referee")!;
+        var umpire = GameObject.Find("Referee2")!;
+        var linesman = GameObject.Find("Referee3")!;
+        Assert.Null(GameObject.Find("Referee4"));
+        Assert.True(scene.Controller.bCoach);
+        Assert.True(scene.Controller.bReferee);
+        var time = GameObject.Find("AnimationTimeControl")!.GetComponent<AnimationTimeControl>()!;
+        Assert.Same(coach.GetComponent<CoachMainScript>(), time.coachScpt);
+        Assert.Equal(new[] { referee, umpire, linesman }, time.lReferees.Select(r => r.GameObject));
+
+        // The starts, as the file's start points give them, agree with the first keyframes.
+        Near(Field(37f, 52f), coach);
+        Near(Field(27f, 21f), referee);
+        Near(Field(47f, 27.5f), umpire);
+        Near(Field(40f, -1.5f), linesman);
+
+        scene.Controller.StartMotionPathAndAnimations(true);
+        scene.Run(3f);
+        Near(Field(41f, 52f), coach, 0.5f);
+        Near(Field(49.5f, 25.5f), umpire, 0.5f);
+        scene.Run(2f);
+        Near(Field(52f, -1.5f), linesman, 0.5f);
+        var atFive = new[] { coach, referee, umpire, linesman }.Select(f => f.Transform.Position).ToArray();
+
+        // A rewind puts everyone back at the start; a seek to 5 s shows them where the play did.
+        scene.Controller.ResetMotionPathAndAnimations();
+        scene.Run(0.2f);
+        Near(Field(37f, 52f), coach);
+        Near(Field(40f, -1.5f), linesman);
+        var slider = time.uiSlider!;
+        slider.OnBeginDrag.Invoke();
+        slider.Value = 5f;
+        slider.OnEndDrag.Invoke();
+        scene.Run(0.2f);
+        var figures = new[] { coach, referee, umpire, linesman };
+        for (int i = 0; i < figures.Length; i++)
+            Assert.True(Vector3.Distance(atFive[i], figures[i].Transform.Position) < 0.05f, $"{figures[i].Name} at {figures[i].Transform.Position}, the play put it at {atFive[i]}");
+    }
+
+    [Fact]
+    public void The_coach_raises_his_arm_on_his_signal_word_and_the_referee_steps_as_he_moves()
+    {
+        using var scene = SamplePlayTests.Open();
+        var coach = GameObject.Find("Coach")!.GetComponent<Animator>()!;
+        var linesman = GameObject.Find("Referee3")!;
+        scene.Controller.StartMotionPathAndAnimations(true);
+        scene.Run(3.3f);
+        Assert.Equal(FigurePose.StateRaiseArmR, coach.CurrentState);
+        Assert.True(linesman.GetComponent<RefereeMainScript>()!.animcontrol!.GetFloat("Vitesse") == 0f, "a referee's speed comes only from its words");
+        // The linesman runs down his sideline: his legs stride although his animator stands.
+        var hip = linesman.Transform.Find("Hips/HipL")!;
+        var first = hip.LocalRotation;
+        float least = 1f;
+        for (int i = 0; i < 30; i++)
+        {
+            World.Current.Step(FieldScene.Frame);
+            least = MathF.Min(least, MathF.Abs(Quaternion.Dot(first, hip.LocalRotation)));
+        }
+        Assert.True(least < 0.999f, "the referee's legs do not move while he runs");
+    }
+}
