@@ -31,6 +31,7 @@ public static class StaffTemplateBuilder
     public static GameObject BuildCoach()
     {
         var root = Build(CoachName, new Material { Name = "Jacket", Color = CoachJacket }, CoachTrousers, CoachCap, strideFromMotion: false);
+        GroundDisc(root, new Material { Name = "CoachDisc" }, CoachJacket, rim: Color.White);
         var coach = root.AddComponent<CoachMainScript>();
         var body = root.GetComponent<FigureBody>()!;
         coach.rendhigh = body.torsoHigh;
@@ -43,6 +44,7 @@ public static class StaffTemplateBuilder
         var shirt = new Material { Name = "StripedShirt", Color = Color.White, MainTexture = Stripes() };
         var root = Build(RefereeName, shirt, RefereeTrousers, RefereeCap, strideFromMotion: true);
         root.Tag = AppTags.Referee;
+        GroundDisc(root, new Material { Name = "RefereeDisc", MainTexture = shirt.MainTexture }, Color.White, rim: RefereeTrousers);
         var referee = root.AddComponent<RefereeMainScript>();
         var body = root.GetComponent<FigureBody>()!;
         referee.rendhigh = body.torsoHigh;
@@ -133,6 +135,17 @@ public static class StaffTemplateBuilder
         pose.standingHipsHeight = PlayerTemplateBuilder.HipsHeight;
         pose.strideFromMotion = strideFromMotion;
         return root;
+    }
+
+    /// <summary>A disc on the ground under the figure, so it reads from the top camera as the players' number discs do.</summary>
+    private static void GroundDisc(GameObject root, Material material, Color face, Color rim)
+    {
+        var disc = new GameObject("Disque", root.Transform);
+        disc.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
+        var b = new MeshBuilder();
+        b.Append(Ring(0.42f, 0.5f, 24), new Vector3(0f, 0.002f, 0f), rim);
+        b.Append(Primitives.Disc(0.45f, 24), Vector3.Zero, face);
+        Draw(disc, b.ToMesh("StaffDisc"), material);
     }
 
     /// <summary>A bare head and neck under a cap whose peak points forwards, so the facing shows from above.</summary>
