@@ -96,6 +96,20 @@ public static class PlayerTemplateBuilder
         eye.AddComponent<CameraFPS>();
         eye.AddComponent<CameraFPSRotation>();
 
+        // The head-mounted rig: two eyes a little apart, off until a gaze button looks through them.
+        var rig = new GameObject(PlayerMainScript.HeadMountedRig, root.Transform);
+        rig.Tag = AppTags.VrCam;
+        rig.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0.18f);
+        foreach (var (eyeName, x) in new[] { (PlayerMainScript.HeadMountedLeftEye, -0.032f), ("Camera_right", 0.032f) })
+        {
+            var side = new GameObject(eyeName, rig.Transform);
+            side.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            var eyeCamera = side.AddComponent<Camera>();
+            eyeCamera.NearClipPlane = 0.1f;
+            eyeCamera.FarClipPlane = 2000f;
+        }
+        rig.SetActive(false);
+
         var trailObject = new GameObject("DottedContinuousTrail", root.Transform);
         trailObject.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
         var trail = trailObject.AddComponent<TrailRenderer>();

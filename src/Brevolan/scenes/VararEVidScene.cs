@@ -16,6 +16,7 @@ public static class VararEVidScene
     public static void Build()
     {
         StadiumBuilder.Build();
+        PlayerTextures.Register();
         var manager = new GameObject("GOSceneManager");
         // The overlay clips of comments, arrows and zones go on this animation component.
         manager.AddComponent<Animation>().PlayAutomatically = false;
