@@ -65,8 +65,9 @@ public static class Program
 
             var world = LoadedWorld(package);
             Print("frame_us", FrameMicros(world));
+            Print("alloc_bytes_per_frame", AllocatedPerFrame(world.Step));
             Print("seek_us", SeekMicros(world));
-            if (RaylibHost.HasDisplay) Print("window_fps", WindowFps(package));
+            if (RaylibHost.HasDisplay) Window(package);
             else Console.WriteLine("window_fps=skipped (no display)");
             return 0;
         }
@@ -141,6 +142,19 @@ public static class Program
         return Median(times);
     }
 
+    /// <summary>
+    /// The bytes that a steady frame allocates on the stepping thread, averaged over many frames of
+    /// the play (which the warm-up of <see cref="FrameMicros"/> has brought to its steady state).
+    /// </summary>
+    private static double AllocatedPerFrame(Action<float> step)
+    {
+        Controller.StartMotionPathAndAnimations(true);
+        for (int i = 0; i < 120; i++) step(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) step(1f / 60f);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)Frames;
+    }
+
     /// <summary>One change of the time slider while it is held: every figure seeks to the new time, and the frame after shows it.</summary>
     private static double SeekMicros(World world)
     {
@@ -167,15 +181,18 @@ public static class Program
         return Median(times);
     }
 
-    private static double WindowFps(string package)
+    /// <summary>The play in an uncapped window: frames a second, bytes a frame allocates, draw calls a frame.</summary>
+    private static void Window(string package)
     {
         var world = LoadedWorld(package);
         using var host = new RaylibHost(world, new RaylibHostOptions { Uncapped = true });
         Controller.StartMotionPathAndAnimations(true);
-        for (int i = 0; i < 30; i++) host.RunFrame();
+        for (int i = 0; i < 120; i++) host.RunFrame();
         var sw = Stopwatch.StartNew();
         int frames = 0;
         while (sw.Elapsed.TotalSeconds < 3 && host.RunFrame()) frames++;
-        return frames / sw.Elapsed.TotalSeconds;
+        Print("window_fps", frames / sw.Elapsed.TotalSeconds);
+        Print("window_alloc_bytes_per_frame", AllocatedPerFrame(_ => host.RunFrame()));
+        Print("draw_calls", host.DrawCalls);
     }
 }

@@ -1,5 +1,6 @@
 using Brevolan.Engine;
 using Rl = Raylib_cs.Raylib;
+using RlLogLevel = Raylib_cs.TraceLogLevel;
 using RlFont = Raylib_cs.Font;
 using RlTextureFilter = Raylib_cs.TextureFilter;
 
@@ -85,7 +86,18 @@ internal sealed class FontSet : IDisposable
     private static FontFace? Load(string? file, int size)
     {
         if (file == null) return null;
-        RlFont font = Rl.LoadFontEx(file, size, Codepoints, Codepoints.Length);
+        // Accented capitals such as "Ĵ" reach above the em at some sizes. Raylib still packs them whole
+        // but warns once a glyph on the console, so its warnings are held back while it loads.
+        RlFont font;
+        Rl.SetTraceLogLevel(RlLogLevel.Error);
+        try
+        {
+            font = Rl.LoadFontEx(file, size, Codepoints, Codepoints.Length);
+        }
+        finally
+        {
+            Rl.SetTraceLogLevel(RlLogLevel.Warning);
+        }
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
             Log.Warning($"Fonts: raylib could not load {file} at {size} px");

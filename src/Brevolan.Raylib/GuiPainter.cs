@@ -9,16 +9,23 @@ namespace Brevolan.Raylib;
 /// Paints the GUI pass's draw list in order, each command clipped to its rectangle: filled and
 /// textured rectangles, pictures and text. Text is broken into lines the way layout measured it
 /// (<see cref="TextLayout"/> with the backend's measurer) and placed in its rectangle by the
-/// alignment; lines are drawn on whole pixels so the glyphs stay sharp.
+/// alignment; lines are drawn on whole pixels so the glyphs stay sharp. The lines of a text are
+/// kept from frame to frame while it is drawn the same way.
 /// </summary>
 internal sealed class GuiPainter(FontSet fonts, TextureCache textures, ITextMeasurer measurer)
 {
+    /// <summary>Past this many different texts the kept lines are dropped and made again as needed.</summary>
+    private const int MaxKeptTexts = 1024;
+
+    private readonly Dictionary<(string Text, float Width, int Size, FontStyle Style, bool Wrap), IReadOnlyList<string>> _lines = new();
+
     public void Paint(IReadOnlyList<GuiCommand> commands, int frame)
     {
         var screen = new PixelBox(0, 0, Screen.Width, Screen.Height);
         PixelBox? scissor = null;
-        foreach (var c in commands)
+        for (int i = 0; i < commands.Count; i++)
         {
+            var c = commands[i];
             var clip = Intersect(GlSpace.ToPixels(c.Clip), screen);
             if (clip.IsEmpty) continue;
             if (scissor != clip)
@@ -63,9 +70,7 @@ internal sealed class GuiPainter(FontSet fonts, TextureCache textures, ITextMeas
         if (string.IsNullOrEmpty(c.Text)) return;
         int size = Math.Max(1, c.FontSize);
         var face = fonts.Get(size, c.FontStyle);
-        var lines = c.WordWrap
-            ? TextLayout.Wrap(c.Text, c.Rect.Width, size, c.FontStyle, measurer)
-            : TextLayout.Lines(c.Text).ToList();
+        var lines = LinesOf(c.Text, c.WordWrap ? c.Rect.Width : 0f, size, c.FontStyle, c.WordWrap);
         float lineHeight = measurer.LineHeight(size);
         var (fx, fy) = Fractions(c.Alignment);
         // The block of lines placed by the anchor; each glyph line centred in its line's height.
@@ -81,6 +86,16 @@ internal sealed class GuiPainter(FontSet fonts, TextureCache textures, ITextMeas
             var at = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight));
             Rl.DrawTextEx(face.Font, line, at, size, spacing, color);
         }
+    }
+
+    private IReadOnlyList<string> LinesOf(string text, float width, int size, FontStyle style, bool wrap)
+    {
+        var key = (text, width, size, style, wrap);
+        if (_lines.TryGetValue(key, out var lines)) return lines;
+        if (_lines.Count >= MaxKeptTexts) _lines.Clear();
+        lines = wrap ? TextLayout.Wrap(text, width, size, style, measurer) : TextLayout.Lines(text);
+        _lines[key] = lines;
+        return lines;
     }
 
     /// <summary>Where an anchor puts content in its rectangle, as fractions of the room left over.</summary>

@@ -58,8 +58,8 @@ internal sealed unsafe class MeshCache : IDisposable
     private void Upload(Mesh mesh, Entry e)
     {
         e.Version = mesh.Version;
-        var vertices = mesh.vertices;
-        var tris = mesh.triangles;
+        var vertices = mesh.VerticesView;
+        var tris = mesh.TrianglesView;
         e.Empty = vertices.Length == 0 || tris.Length == 0;
         if (e.Empty)
         {
@@ -77,9 +77,9 @@ internal sealed unsafe class MeshCache : IDisposable
             Normals = Alloc<float>(count * 3),
             Colors = Alloc<byte>(count * 4),
         };
-        var normals = mesh.normals.Length == vertices.Length ? mesh.normals : null;
-        var uv = mesh.uv.Length == vertices.Length ? mesh.uv : null;
-        var colors = mesh.colors.Length == vertices.Length ? mesh.colors : null;
+        var normals = mesh.NormalsView;
+        var uv = mesh.UvView;
+        var colors = mesh.ColorsView;
 
         // Unindexed, corner k of the upload is vertex source[k] of the mesh, in OpenGL's order.
         int[]? source = null;
@@ -105,14 +105,14 @@ internal sealed unsafe class MeshCache : IDisposable
             m.Vertices[k * 3] = p.X;
             m.Vertices[k * 3 + 1] = p.Y;
             m.Vertices[k * 3 + 2] = p.Z;
-            var n = normals?[v] ?? Vector3.Zero;
+            var n = normals.Length == vertices.Length ? normals[v] : Vector3.Zero;
             m.Normals[k * 3] = n.X;
             m.Normals[k * 3 + 1] = n.Y;
             m.Normals[k * 3 + 2] = n.Z;
-            var t = uv?[v] ?? Vector2.Zero;
+            var t = uv.Length == vertices.Length ? uv[v] : Vector2.Zero;
             m.TexCoords[k * 2] = t.X;
             m.TexCoords[k * 2 + 1] = t.Y;
-            var c = colors?[v] ?? Color.White;
+            var c = colors.Length == vertices.Length ? colors[v] : Color.White;
             if (_preLight != null)
             {
                 float f = _preLight(n);

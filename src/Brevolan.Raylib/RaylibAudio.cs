@@ -5,8 +5,8 @@ using RlAudioStream = Raylib_cs.AudioStream;
 namespace Brevolan.Raylib;
 
 /// <summary>
-/// Plays the world's audio sources through raylib's audio. The engine owns the play position (see
-/// <see cref="AudioSource"/>); here each playing source gets a stream that is fed from its clip,
+/// Plays the audio cues of a <see cref="FrameDescription"/> through raylib's audio. The engine owns
+/// the play position (see <see cref="AudioSource"/>); here each playing source gets a stream that is fed from its clip,
 /// from that position on, a chunk at a time, and that starts again from the engine's position
 /// whenever it jumps (play, stop, a set time). Pause and volume follow the source.
 /// <para>
@@ -67,40 +67,48 @@ public sealed unsafe class RaylibAudio : IDisposable
     public int VoiceCount => _voices.Count;
 
     /// <summary>Brings the streams in line with the sources, once a frame after the world's step.</summary>
-    public void Update(World world)
+    public void Update(FrameDescription frameDescription)
     {
         if (_disposed) return;
+        var cues = frameDescription.Audio;
         _present.Clear();
         bool anyPlaying = false;
-        foreach (var source in world.FindObjectsOfType<AudioSource>())
+        for (int i = 0; i < cues.Count; i++)
         {
-            _present.Add(source);
-            if (source.IsPlaying) anyPlaying = true;
+            _present.Add(cues[i].Source);
+            if (cues[i].Playing) anyPlaying = true;
         }
         if (_voices.Count == 0 && !anyPlaying) return;
         if (!DeviceReady) return;
 
-        foreach (var source in _present)
+        for (int i = 0; i < cues.Count; i++)
         {
-            if (!_voices.TryGetValue(source, out var voice))
+            var cue = cues[i];
+            if (!_voices.TryGetValue(cue.Source, out var voice))
             {
-                if (!source.IsPlaying) continue;
-                _voices[source] = voice = new Voice();
+                if (!cue.Playing) continue;
+                _voices[cue.Source] = voice = new Voice();
             }
-            try { Sync(source, voice); }
-            catch (Exception e) { Log.Error($"Audio: source on '{source.GameObject.Name}': {e.Message}"); }
+            try { Sync(cue, voice); }
+            catch (Exception e) { Log.Error($"Audio: source on '{cue.Source.GameObject.Name}': {e.Message}"); }
         }
-        foreach (var gone in _voices.Keys.Where(s => !_present.Contains(s)).ToArray())
+        if (_voices.Count <= _present.Count) return;
+        _gone.Clear();
+        foreach (var source in _voices.Keys)
+            if (!_present.Contains(source)) _gone.Add(source);
+        foreach (var source in _gone)
         {
-            Release(_voices[gone]);
-            _voices.Remove(gone);
+            Release(_voices[source]);
+            _voices.Remove(source);
         }
     }
 
-    private static void Sync(AudioSource source, Voice voice)
+    private readonly List<AudioSource> _gone = new();
+
+    private static void Sync(in AudioCue source, Voice voice)
     {
         var clip = source.Clip;
-        if (!EngineObject.Exists(clip) || source.State == AudioSource.PlayState.Stopped)
+        if (!EngineObject.Exists(clip) || !source.Playing && !source.Paused)
         {
             Halt(voice);
             voice.Cue = source.Cue;
@@ -118,7 +126,7 @@ public sealed unsafe class RaylibAudio : IDisposable
             Rl.PlayAudioStream(voice.Stream);
             voice.Active = true;
         }
-        if (source.State == AudioSource.PlayState.Paused)
+        if (source.Paused)
         {
             if (!voice.Paused) Rl.PauseAudioStream(voice.Stream);
             voice.Paused = true;

@@ -13,9 +13,9 @@ namespace Brevolan.Raylib;
 /// draws what it describes. Drawing happens inside the world's frame: at its Draw point every
 /// camera's scene; at its frame-end point the GUI's draw list, then pending screen captures, then
 /// the buffer swap; after the step, the audio sources are brought in line (<see cref="RaylibAudio"/>).
-/// The GUI waits for frame end because systems of one phase run in the order they were added, and
-/// the retained widgets add their commands at GUI end from a system that may be added after this host's; by frame end the list is final whatever the order. A capture that an
-/// end-of-frame routine asks for is thus met in the same frame, with the whole picture. Escape is
+/// The GUI waits for frame end so that a capture that an end-of-frame routine asks for is met in
+/// the same frame, with the whole picture. Everything drawn and played comes from the world's
+/// <see cref="FrameDescription"/>, which this host switches on; the host reads no world lists. Escape is
 /// an ordinary key here: the window closes only by its close button or <see cref="Application.Quit"/>,
 /// and either way <see cref="Run"/> runs the quit hooks before closing it. One window per process at a time.
 /// </summary>
@@ -95,7 +95,7 @@ public sealed class RaylibHost : IDisposable
         world.RealClock = () => _clock.Elapsed.TotalSeconds;
         world.AddSystem(FramePhase.Draw, DrawScene);
         world.AddSystem(FramePhase.FrameEnd, FinishFrame);
-        ScreenCapture.AttachBackend();
+        world.Frame.Enabled = true;
     }
 
     /// <summary>Whether a window can be opened: an X11 or Wayland display is named in the environment.</summary>
@@ -112,6 +112,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Whether the lighting shader compiled (otherwise colours are lit in advance).</summary>
     public bool HasLightingShader => _scene.HasLightingShader;
+
+    /// <summary>The draw calls of the last frame's 3D scene.</summary>
+    public int DrawCalls => _scene.DrawCalls;
 
     /// <summary>The close button was pressed or the application asked to quit.</summary>
     public bool ShouldClose => !_open || Application.IsQuitRequested || Rl.WindowShouldClose();
@@ -132,7 +135,7 @@ public sealed class RaylibHost : IDisposable
         _input.Read();
         _frameShown = false;
         _world.Step(Rl.GetFrameTime());
-        _audio.Update(_world);
+        _audio.Update(_world.Frame);
         ShowCursor();
         // A frame whose drawing systems did not finish still has to be shown, or the window stops answering.
         if (!_frameShown)
@@ -163,7 +166,7 @@ public sealed class RaylibHost : IDisposable
             Rl.BeginDrawing();
             _drawing = true;
         }
-        _scene.Draw(world, FrameCount);
+        _scene.Draw(world.Frame, FrameCount);
     }
 
     private void FinishFrame(World world)
@@ -174,10 +177,10 @@ public sealed class RaylibHost : IDisposable
             Rl.BeginDrawing();
             _drawing = true;
         }
-        try { _gui.Paint(world.Gui.Commands, FrameCount); }
+        try { _gui.Paint(world.Frame.Gui, FrameCount); }
         finally
         {
-            if (ScreenCapture.HasPending) ScreenCapture.Fulfil(ScreenGrabber.Grab);
+            if (world.Frame.CaptureRequested) world.Frame.FulfilCaptures(ScreenGrabber.Grab);
             EndFrame();
         }
     }
@@ -197,11 +200,12 @@ public sealed class RaylibHost : IDisposable
         try
         {
             if (_drawing) EndFrame();
-            ScreenCapture.DetachBackend();
+            _world.Frame.Enabled = false;
             GUI.TextMeasurer = _previousMeasurer;
             _world.RealClock = _previousClock;
             Screen.SetSize(_previousScreen.Width, _previousScreen.Height);
             _audio.Dispose();
+            _input.Dispose();
             _scene.Dispose();
             _textures.Dispose();
             _fonts.Dispose();

@@ -8,11 +8,12 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Brevolan.Raylib;
 
 /// <summary>
-/// Draws the 3D scene for every enabled camera, lowest depth first: clears its viewport as its
-/// flags say, then draws the visible mesh renderers on the layers of its culling mask, opaque ones
-/// first, then the trails, then transparent ones and 3D text from far to near with alpha blending
-/// and no depth writes. The matrices and winding follow <see cref="GlSpace"/>. Leaves raylib's 2D
-/// state as it found it, for the GUI.
+/// Draws the 3D scene of a <see cref="FrameDescription"/> for each of its cameras, lowest depth
+/// first: clears its viewport as its flags say, then draws the meshes on the layers of its culling
+/// mask, opaque ones first (small ones that share a surface batched, see <see cref="DynamicBatcher"/>),
+/// then the trails, then transparent ones and 3D text from far to near with alpha blending and no
+/// depth writes. The matrices and winding follow <see cref="GlSpace"/>. Leaves raylib's 2D state as
+/// it found it, for the GUI. It reads the description only, never the world.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -23,11 +24,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly TextMeshDrawer _text;
     private readonly TrailDrawer _trails = new();
+    private readonly DynamicBatcher _batcher;
     private RlMaterial _material;
 
-    private readonly List<MeshRenderer> _renderers = new();
-    private readonly List<TextMesh> _texts = new();
-    private readonly List<(float Distance, Component Item)> _blended = new();
+    // Indices into the description's meshes (or, for texts, minus one minus the text's index).
+    private readonly List<(float Distance, int Item)> _blended = new();
+    private readonly List<int> _batchable = new();
 
     public SceneRenderer(TextureCache textures, FontSet fonts)
     {
@@ -35,32 +37,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _text = new TextMeshDrawer(fonts);
         _shader = LitShader.TryLoad();
         _meshes = new MeshCache(_shader == null ? LitShader.PreLight : null);
+        _batcher = new DynamicBatcher(_shader == null ? LitShader.PreLight : null);
         _material = Rl.LoadMaterialDefault();
         if (_shader != null) _material.Shader = _shader.Shader;
     }
 
     public bool HasLightingShader => _shader != null;
 
-    public void Draw(World world, int frame)
+    /// <summary>Meshes and text runs drawn in the last frame, over all cameras.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(FrameDescription frameDescription, int frame)
     {
-        var cameras = Camera.AllCameras;
-        if (cameras.Length == 0)
+        DrawCalls = 0;
+        var cameras = frameDescription.Cameras;
+        if (cameras.Count == 0)
         {
             Rl.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
             return;
         }
-        _renderers.Clear();
-        _renderers.AddRange(world.FindObjectsOfType<MeshRenderer>());
-        _texts.Clear();
-        _texts.AddRange(world.FindObjectsOfType<TextMesh>());
-        _trails.Collect(world);
-        _shader?.SetLight(Light.FirstDirectional());
+        _shader?.SetLight(frameDescription.Light);
         Rlgl.DrawRenderBatchActive();
         var projection2D = Rlgl.GetMatrixProjection();
         var modelView2D = Rlgl.GetMatrixModelview();
-        foreach (var camera in cameras)
+        for (int i = 0; i < cameras.Count; i++)
         {
-            try { DrawCamera(camera, frame); }
+            var camera = cameras[i];
+            try { DrawCamera(frameDescription, camera, frame); }
             catch (Exception e) { Log.Error($"Renderer: camera '{camera.GameObject.Name}': {e}"); }
             finally { Restore(projection2D, modelView2D); }
         }
@@ -68,10 +71,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             _meshes.Sweep(frame);
             _textures.Sweep(frame);
+            _text.Sweep();
         }
     }
 
-    private void DrawCamera(Camera camera, int frame)
+    private void DrawCamera(FrameDescription d, Camera camera, int frame)
     {
         var box = GlSpace.ToPixels(camera.PixelRect);
         if (box.IsEmpty) return;
@@ -89,52 +93,93 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
 
         var eye = camera.Transform.Position;
+        var meshes = d.Meshes;
         _blended.Clear();
-        foreach (var r in _renderers)
+        _batchable.Clear();
+        for (int i = 0; i < meshes.Count; i++)
         {
-            if (!r.IsVisible || !camera.Draws(r.GameObject.Layer)) continue;
-            var mesh = r.Mesh;
-            if (!EngineObject.Exists(mesh)) continue;
-            if (r.SharedMaterial is { Transparent: true })
-            {
-                _blended.Add((Vector3.DistanceSquared(eye, r.Bounds.Center), r));
-                continue;
-            }
-            DrawMesh(r, mesh!, frame, transparent: false);
+            var m = meshes[i];
+            if (!camera.Draws(m.Layer)) continue;
+            if (m.Transparent) _blended.Add((Vector3.DistanceSquared(eye, m.Center), i));
+            else if (DynamicBatcher.Accepts(m)) _batchable.Add(i);
+            else DrawMesh(m, frame, transparent: false);
         }
-        _trails.Draw(camera);
-        foreach (var t in _texts)
-            if (t.IsVisible && camera.Draws(t.GameObject.Layer) && t.Text.Length > 0)
-                _blended.Add((Vector3.DistanceSquared(eye, t.Transform.Position), t));
+        DrawBatches(meshes, frame);
+        _trails.Draw(d.Trails, camera);
+        var texts = d.Texts;
+        for (int i = 0; i < texts.Count; i++)
+            if (camera.Draws(texts[i].GameObject.Layer))
+                _blended.Add((Vector3.DistanceSquared(eye, texts[i].Transform.Position), -1 - i));
 
         if (_blended.Count == 0) return;
-        _blended.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+        _blended.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         foreach (var (_, item) in _blended)
         {
-            if (item is MeshRenderer r) DrawMesh(r, r.Mesh!, frame, transparent: true);
-            else if (item is TextMesh t)
+            if (item >= 0) DrawMesh(meshes[item], frame, transparent: true);
+            else
             {
                 Rlgl.DisableBackfaceCulling();
-                _text.Draw(t);
+                _text.Draw(texts[-1 - item]);
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.EnableBackfaceCulling();
+                DrawCalls++;
             }
         }
     }
 
-    private void DrawMesh(MeshRenderer r, Mesh mesh, int frame, bool transparent)
+    /// <summary>
+    /// The batchable opaque meshes, one batch per surface: a surface that only one mesh has is drawn
+    /// from that mesh's cached upload instead.
+    /// </summary>
+    private void DrawBatches(IReadOnlyList<MeshDraw> meshes, int frame)
     {
-        if (!_meshes.TryGet(mesh, frame, out RlMesh gpu)) return;
-        var material = r.SharedMaterial;
-        var color = r.GetDrawColor();
-        _material.Maps[0].Texture = _textures.Get(r.GetDrawTexture(), frame);
-        _material.Maps[0].Color = transparent ? color.ToRaylib() : color.Opaque();
-        _shader?.SetSurface(material?.MainTextureScale ?? Vector2.One, material?.MainTextureOffset ?? Vector2.Zero, transparent);
-        var model = r.Transform.LocalToWorldMatrix;
-        Rlgl.SetCullFace(GlSpace.Mirrors(model) ? CullFront : CullBack);
-        Rl.DrawMesh(gpu, _material, GlSpace.ToRaylib(model));
+        for (int i = 0; i < _batchable.Count; i++)
+        {
+            int first = _batchable[i];
+            if (first < 0) continue;
+            var surface = meshes[first];
+            int members = 0;
+            for (int j = i; j < _batchable.Count; j++)
+            {
+                int k = _batchable[j];
+                if (k < 0 || !SameSurface(meshes[k], surface)) continue;
+                members++;
+            }
+            if (members == 1)
+            {
+                _batchable[i] = -1;
+                DrawMesh(surface, frame, transparent: false);
+                continue;
+            }
+            for (int j = i; j < _batchable.Count; j++)
+            {
+                int k = _batchable[j];
+                if (k < 0 || !SameSurface(meshes[k], surface)) continue;
+                _batcher.Add(meshes[k]);
+                _batchable[j] = -1;
+            }
+            _material.Maps[0].Texture = _textures.Get(surface.Texture, frame);
+            _material.Maps[0].Color = Color.White.ToRaylib();
+            _shader?.SetSurface(surface.TextureScale, surface.TextureOffset, false);
+            Rlgl.SetCullFace(CullBack);
+            DrawCalls += _batcher.Flush(_material);
+        }
+    }
+
+    private static bool SameSurface(in MeshDraw a, in MeshDraw b) =>
+        ReferenceEquals(a.Texture, b.Texture) && a.TextureScale == b.TextureScale && a.TextureOffset == b.TextureOffset;
+
+    private void DrawMesh(in MeshDraw d, int frame, bool transparent)
+    {
+        if (!_meshes.TryGet(d.Mesh, frame, out RlMesh gpu)) return;
+        DrawCalls++;
+        _material.Maps[0].Texture = _textures.Get(d.Texture, frame);
+        _material.Maps[0].Color = transparent ? d.Color.ToRaylib() : d.Color.Opaque();
+        _shader?.SetSurface(d.TextureScale, d.TextureOffset, transparent);
+        Rlgl.SetCullFace(GlSpace.Mirrors(d.LocalToWorld) ? CullFront : CullBack);
+        Rl.DrawMesh(gpu, _material, GlSpace.ToRaylib(d.LocalToWorld));
     }
 
     private static void Clear(Camera camera, PixelBox box)
@@ -194,6 +239,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _batcher.Dispose();
         // The material's map holds a cached texture and its shader is ours: hand both back before
         // raylib frees the material, so it frees only its own parts.
         _material.Maps[0].Texture = TextureCache.White;

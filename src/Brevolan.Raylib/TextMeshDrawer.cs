@@ -9,14 +9,52 @@ namespace Brevolan.Raylib;
 /// Draws <see cref="TextMesh"/> objects as glyph quads of the 3D font's atlas, placed in the
 /// object's plane by <see cref="TextMeshLayout"/> and carried to the world by its matrix, through
 /// rlgl's batch (unlit, alpha-blended). The caller sets the camera's matrices and turns culling
-/// off, since text is seen from both sides.
+/// off, since text is seen from both sides. Each text's layout is kept until what it depends on
+/// changes, so a frame of unchanged labels lays out nothing.
 /// </summary>
 internal sealed class TextMeshDrawer(FontSet fonts)
 {
+    private sealed class Laid
+    {
+        public string? Text;
+        public float LineHeight, LineSpacing;
+        public Vector2 Pivot;
+        public TextAlignment Alignment;
+        public List<TextQuad> Quads = new();
+    }
+
+    private readonly Dictionary<TextMesh, Laid> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<TextMesh> _gone = new();
+
+    private List<TextQuad> LayoutOf(TextMesh text, IGlyphSource face)
+    {
+        if (!_layouts.TryGetValue(text, out var laid)) _layouts[text] = laid = new Laid();
+        if (!ReferenceEquals(laid.Text, text.Text) || laid.LineHeight != text.LineHeight || laid.LineSpacing != text.LineSpacing ||
+            laid.Pivot != text.AnchorPivot || laid.Alignment != text.Alignment)
+        {
+            laid.Text = text.Text;
+            laid.LineHeight = text.LineHeight;
+            laid.LineSpacing = text.LineSpacing;
+            laid.Pivot = text.AnchorPivot;
+            laid.Alignment = text.Alignment;
+            laid.Quads = TextMeshLayout.Layout(text, face);
+        }
+        return laid.Quads;
+    }
+
+    /// <summary>Forgets the layouts of texts that are gone.</summary>
+    public void Sweep()
+    {
+        _gone.Clear();
+        foreach (var text in _layouts.Keys)
+            if (!EngineObject.Exists(text)) _gone.Add(text);
+        foreach (var text in _gone) _layouts.Remove(text);
+    }
+
     public void Draw(TextMesh text)
     {
         var face = fonts.Scene;
-        var quads = TextMeshLayout.Layout(text, face);
+        var quads = LayoutOf(text, face);
         if (quads.Count == 0) return;
         var model = text.Transform.LocalToWorldMatrix;
         var renderer = text.GetComponent<Renderer>();

@@ -14,22 +14,16 @@ namespace Brevolan.Raylib;
 /// </summary>
 internal sealed class TrailDrawer
 {
-    private readonly List<TrailRenderer> _trails = new();
     private readonly List<Vector3> _points = new();
 
-    /// <summary>Takes this frame's trails; <see cref="Draw"/> then serves every camera.</summary>
-    public void Collect(World world)
-    {
-        _trails.Clear();
-        _trails.AddRange(world.FindObjectsOfType<TrailRenderer>());
-    }
-
-    public void Draw(Camera camera)
+    /// <summary>Draws the frame's visible trails that the camera's culling mask takes.</summary>
+    public void Draw(IReadOnlyList<TrailRenderer> trails, Camera camera)
     {
         bool any = false;
-        foreach (var trail in _trails)
+        for (int t = 0; t < trails.Count; t++)
         {
-            if (!trail.IsVisible || !camera.Draws(trail.GameObject.Layer)) continue;
+            var trail = trails[t];
+            if (!camera.Draws(trail.GameObject.Layer)) continue;
             if (!any)
             {
                 Rlgl.DrawRenderBatchActive();

@@ -9,8 +9,22 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var options = AppOptions.Parse(args);
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+        if (options.Unknown.Count > 0)
+        {
+            Console.Error.WriteLine("Brevolan: unknown option " + string.Join(" ", options.Unknown));
+            Console.Error.WriteLine(AppOptions.Usage);
+            return 2;
+        }
+        Log.Verbose = options.Verbose;
         DocumentsFolder.Start(args);
         Log.StartFile(DocumentsFolder.Path);
+        Log.Info(AppOptions.Header(DocumentsFolder.Path));
         SampleInstaller.InstallIfEmpty();
         Localization.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "localization"));
         Localization.SetLanguage(Device.SystemLanguage);

@@ -24,7 +24,8 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
 
     private readonly List<AnimationState> _playing = new();
     private readonly List<(AnimationState State, float Time)> _poses = new();
-    private readonly List<(AnimationState State, AnimationEvent[] Events, int Version)> _pending = new();
+    // The events each state passed this frame: a range of _fired.
+    private readonly List<(AnimationState State, int First, int Count, int Version)> _pending = new();
     private readonly List<AnimationEvent> _fired = new();
 
     /// <summary>The default clip, played by <see cref="Play()"/>; setting one adds it under its name when no state holds it.</summary>
@@ -197,8 +198,6 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
 
     // ---- the frame ----
 
-    private void Awake() => AnimationSystem.For(GameObject.world);
-
     // On enabling, not at start: a script of the same object that stops the animation in its own
     // awake (after this component's) must find it already playing, as scenes built for this expect.
     private void OnEnable()
@@ -214,30 +213,43 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             if (s.Enabled) _playing.Add(s);
         if (_playing.Count == 0) return;
         // Stable, so states of one layer keep the order in which they were added.
-        IReadOnlyList<AnimationState> ordered = _playing.Count == 1 ? _playing : _playing.OrderBy(s => s.Layer).ToArray();
+        for (int i = 1; i < _playing.Count; i++)
+        {
+            var s = _playing[i];
+            int j = i - 1;
+            while (j >= 0 && _playing[j].Layer > s.Layer)
+            {
+                _playing[j + 1] = _playing[j];
+                j--;
+            }
+            _playing[j + 1] = s;
+        }
 
         _poses.Clear();
         _pending.Clear();
-        foreach (var s in ordered)
+        _fired.Clear();
+        foreach (var s in _playing)
         {
-            _fired.Clear();
+            int first = _fired.Count;
             float t = s.Advance(dt, Resolve(s), _fired);
             _poses.Add((s, t));
-            if (_fired.Count > 0) _pending.Add((s, _fired.ToArray(), s.Version));
+            if (_fired.Count > first) _pending.Add((s, first, _fired.Count - first, s.Version));
         }
         foreach (var (s, t) in _poses)
             if (s.Weight > 0f && EngineObject.Exists(s.Clip)) s.Clip.SampleOnto(Transform, t);
+        if (_pending.Count == 0) return;
 
         // A receiver may stop, seek, replay or remove the state, or switch the object off:
         // the rest of that state's events for this frame are then dropped.
-        foreach (var (s, events, version) in _pending)
+        foreach (var (s, first, count, version) in _pending)
         {
-            foreach (var e in events)
+            for (int i = first; i < first + count; i++)
             {
                 if (!IsActiveAndEnabled || s.Version != version || !_states.Contains(s)) break;
-                AnimationEventDispatch.Fire(GameObject, e);
+                AnimationEventDispatch.Fire(GameObject, _fired[i]);
             }
         }
         _pending.Clear();
+        _fired.Clear();
     }
 }

@@ -67,7 +67,6 @@ public sealed class AnimationClip : EngineObject
         return null;
     }
 
-    public void ClearCurves() => _curves.Clear();
 
     /// <summary>Adds a copy of the event; events at the same time keep the order in which they were added.</summary>
     public void AddEvent(AnimationEvent evt)

@@ -1,37 +1,26 @@
-using System.Runtime.CompilerServices;
-
 namespace Brevolan.Engine;
 
 /// <summary>
 /// Moves every enabled <see cref="Animation"/> on a live object once a frame, at the animation point
-/// of the frame, by the world's scaled frame time. A world gets it when its first animation wakes.
+/// of the frame, by the world's scaled frame time.
 /// </summary>
-internal sealed class AnimationSystem
+internal static class AnimationSystem
 {
-    private static readonly ConditionalWeakTable<World, AnimationSystem> Systems = new();
-
-    private readonly List<Animation> _animations = new();
-
-    private AnimationSystem(World world)
-    {
-        world.AddSystem(FramePhase.Animation, Run);
-    }
-
-    public static AnimationSystem For(World world) => Systems.GetValue(world, w => new AnimationSystem(w));
-
-    private void Run(World world) => AdvanceEach(world, _animations, static (a, dt) => a.Advance(dt));
+    public static void Run(World world) => AdvanceEach(world, world.animations.Items, static (a, dt) => a.Advance(dt));
 
     /// <summary>
-    /// Collects the live components of a type into <paramref name="buffer"/> and moves each that is
-    /// active and enabled by the frame's scaled time; a step that throws is logged and the others still run.
+    /// Moves each component of the set that takes part in the frame by the frame's scaled time; a
+    /// step that throws is logged and the others still run. Components added by a step wait for the
+    /// next frame.
     /// </summary>
-    internal static void AdvanceEach<T>(World world, List<T> buffer, Action<T, float> step) where T : Behaviour
+    internal static void AdvanceEach<T>(World world, List<T> items, Action<T, float> step) where T : Behaviour
     {
         float dt = world.DeltaTime;
-        world.CollectObjectsOfType(buffer);
-        foreach (var c in buffer)
+        int n = items.Count;
+        for (int i = 0; i < n && i < items.Count; i++)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            var c = items[i];
+            if (!World.TakesPart(c)) continue;
             try { step(c, dt); }
             catch (Exception e) { Log.Error($"{typeof(T).Name} on '{c.GameObject.Name}': {e}"); }
         }

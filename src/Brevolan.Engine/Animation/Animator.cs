@@ -25,7 +25,6 @@ public sealed class Animator : Behaviour
 
     void Awake()
     {
-        AnimatorSystem.For(GameObject.world);
         // A copy of a template carries the controller but not its parameter values.
         Rebuild();
     }
@@ -127,7 +126,6 @@ public sealed class Animator : Behaviour
         StateTime = 0f;
     }
 
-    public bool IsInState(string state) => CurrentState == state;
 
     public void SetLookAtPosition(Vector3 position) => LookAtPosition = position;
 

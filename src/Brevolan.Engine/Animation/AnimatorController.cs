@@ -1,33 +1,7 @@
 namespace Brevolan.Engine;
 
-public enum AnimatorParameterType { Float, Bool, Trigger }
-
-public enum AnimatorConditionMode { If, IfNot, Greater, Less }
-
-/// <summary>One test of a transition: a bool or trigger that is set (If) or not (IfNot), or a float above or below a threshold.</summary>
-public sealed record AnimatorCondition(string Parameter, AnimatorConditionMode Mode, float Threshold = 0f, bool IsTrigger = false)
-{
-    public static AnimatorCondition Trigger(string name) => new(name, AnimatorConditionMode.If, 0f, true);
-    public static AnimatorCondition BoolIs(string name, bool value) => new(name, value ? AnimatorConditionMode.If : AnimatorConditionMode.IfNot);
-    public static AnimatorCondition FloatAbove(string name, float threshold) => new(name, AnimatorConditionMode.Greater, threshold);
-    public static AnimatorCondition FloatBelow(string name, float threshold) => new(name, AnimatorConditionMode.Less, threshold);
-}
-
-/// <summary>
-/// A move from one state (or from any state, when <see cref="From"/> is null) to another once all
-/// its conditions hold and, with an exit time, once the state has run that many seconds.
-/// </summary>
-public sealed class AnimatorTransition
-{
-    public string? From { get; init; }
-    public required string To { get; init; }
-    public IReadOnlyList<AnimatorCondition> Conditions { get; init; } = Array.Empty<AnimatorCondition>();
-    public float? ExitTime { get; init; }
-    /// <summary>Whether a transition from any state may re-enter the state it leads to.</summary>
-    public bool CanTransitionToSelf { get; init; }
-}
-
 /// <summary>The states, parameters and transitions of an animator: data that each figure template gives.</summary>
+[SharedByCopies]
 public sealed class AnimatorController
 {
     private readonly Dictionary<string, float> _floats = new();

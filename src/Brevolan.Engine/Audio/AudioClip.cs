@@ -43,8 +43,8 @@ public sealed class AudioClip : EngineObject
     /// <summary>Seconds.</summary>
     public float Length => (float)Samples / Frequency;
 
-    /// <summary>The interleaved samples, for the backend that plays them.</summary>
-    internal ReadOnlySpan<float> Data => _data;
+    /// <summary>The interleaved samples, without a copy, for the backend that plays them.</summary>
+    public ReadOnlySpan<float> Data => _data;
 
     /// <summary>
     /// Copies interleaved samples from a position (in samples per channel) into the buffer; what

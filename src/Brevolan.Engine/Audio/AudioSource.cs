@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 
 namespace Brevolan.Engine;
 
@@ -21,7 +20,6 @@ public sealed class AudioSource : Behaviour
 {
     internal enum PlayState { Stopped, Playing, Paused }
 
-    private static readonly ConditionalWeakTable<World, object> Registered = new();
 
     [SerializeField] private AudioClip? _clip;
     [SerializeField] private bool _loop;
@@ -115,14 +113,6 @@ public sealed class AudioSource : Behaviour
         if (_state == PlayState.Paused) _state = PlayState.Playing;
     }
 
-    private void Awake()
-    {
-        var world = GameObject.world;
-        if (Registered.TryGetValue(world, out _)) return;
-        Registered.Add(world, new object());
-        world.AddSystem(FramePhase.FrameStart, AdvanceAll);
-    }
-
     private void OnEnable()
     {
         if (_playOnAwake) Play();
@@ -130,11 +120,17 @@ public sealed class AudioSource : Behaviour
 
     private void OnDisable() => Stop();
 
-    private static void AdvanceAll(World world)
+    /// <summary>At frame start: moves the playing sources of live objects by the real frame time.</summary>
+    internal static void AdvanceAll(World world)
     {
         float dt = world.UnscaledDeltaTime;
-        foreach (var source in world.FindObjectsOfType<AudioSource>())
-            if (source._state == PlayState.Playing) source.Advance(dt);
+        var items = world.audioSources.Items;
+        int n = items.Count;
+        for (int i = 0; i < n && i < items.Count; i++)
+        {
+            var source = items[i];
+            if (source._state == PlayState.Playing && World.Findable(source)) source.Advance(dt);
+        }
     }
 
     internal void Advance(float dt)

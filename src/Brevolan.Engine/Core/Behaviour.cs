@@ -19,8 +19,8 @@ public abstract class Behaviour : Component
             if (_enabled == value) return;
             _enabled = value;
             if (destroyed || !awoken || !GameObject.Live) return;
-            if (value) GameObject.world.CallHook(this, hooks.OnEnable, "OnEnable");
-            else GameObject.world.CallHook(this, hooks.OnDisable, "OnDisable");
+            if (value) GameObject.world.Enable(this);
+            else GameObject.world.Disable(this);
         }
     }
 

@@ -2,21 +2,11 @@ using System.Numerics;
 
 namespace Brevolan.Engine;
 
-/// <summary>Marks a non-public field that copies carry over, like a public one.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializeFieldAttribute : Attribute { }
-
-/// <summary>Values that instantiating copies instead of sharing (curves, for instance).</summary>
-public interface ICopyOnInstantiate
-{
-    object CopyForInstance();
-}
-
 /// <summary>
 /// Copies an object hierarchy: names, tags, layers, activity, placement and components. A copied
-/// component gets the public and [SerializeField] fields of its original; references into the copied
-/// hierarchy are pointed at the copies, lists and arrays are new containers, other references are
-/// shared. The copies awake (and enable) only once the whole hierarchy exists.
+/// component gets the public and [SerializeField] fields of its original as <see cref="FieldCopies"/>
+/// says: references into the copied hierarchy are pointed at the copies and containers are new ones.
+/// The copies awake (and enable) only once the whole hierarchy exists.
 /// </summary>
 internal static class Cloner
 {

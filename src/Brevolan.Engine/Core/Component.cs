@@ -8,6 +8,8 @@ public abstract class Component : EngineObject
     internal long id;
     internal bool awoken;
     internal bool started;
+    /// <summary>OnEnable was the last of the pair it was sent.</summary>
+    internal bool enabledNotified;
     internal HookSet hooks = HookSet.Empty;
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached");

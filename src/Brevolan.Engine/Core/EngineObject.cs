@@ -83,12 +83,19 @@ public abstract class EngineObject
         return MapResult(original, Cloner.Clone(go, parent, position, rotation));
     }
 
-    private static (GameObject, Component?) SourceOf(EngineObject original) => original switch
+    private static (GameObject, Component?) SourceOf(EngineObject original)
     {
-        GameObject g => (g, null),
-        Component c => (c.GameObject, c),
-        _ => throw new ArgumentException("Only game objects and components can be instantiated", nameof(original)),
-    };
+        ArgumentNullException.ThrowIfNull(original);
+        var source = original switch
+        {
+            GameObject g => (g, (Component?)null),
+            Component c => (c.GameObject, c),
+            _ => throw new ArgumentException("Only game objects and components can be instantiated", nameof(original)),
+        };
+        if (original.destroyed || source.Item1.destroyed)
+            throw new ArgumentException($"Instantiate: '{original.Name}' has been destroyed and cannot be copied", nameof(original));
+        return source;
+    }
 
     private static T MapResult<T>(T original, Cloner.Result result) where T : EngineObject
     {

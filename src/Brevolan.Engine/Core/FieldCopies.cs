@@ -7,17 +7,15 @@ using System.Runtime.CompilerServices;
 namespace Brevolan.Engine;
 
 /// <summary>
-/// Copies the carried fields of a component onto its copy: references into the copied hierarchy
-/// (<paramref name="objects"/>, <paramref name="map"/>) are pointed at the copies.
-/// </summary>
-internal delegate void FieldCopy(Component source, Component copy, Dictionary<GameObject, GameObject> objects,
-    Dictionary<Component, Component> map);
-
-/// <summary>
-/// The field copy of each component type, made once per type. Where the runtime compiles code, the
-/// copy is one generated method that reads and writes the fields directly and treats each field by
-/// what its declared type can hold, so that numbers, strings and assets cost a plain assignment;
-/// elsewhere it goes through reflection. Both carry the same fields to the same values.
+/// The field copy of each component type, made once per type. A copy never shares a mutable
+/// container with its original: lists, arrays, dictionaries, sorted lists, sets, queues and stacks
+/// are copied item by item, with objects and components of the copied hierarchy pointed at their
+/// copies. Values that copy themselves (<see cref="ICopyOnInstantiate"/>) are copied; numbers,
+/// strings, delegates, assets and data marked <see cref="SharedByCopiesAttribute"/> are shared; any
+/// other object is left at what the copy's own field initialiser made. Where the runtime compiles
+/// code, the copy is one generated method that reads and writes the fields directly and treats each
+/// field by what its declared type can hold; elsewhere it goes through reflection. Both carry the
+/// same fields to the same values.
 /// </summary>
 internal static class FieldCopies
 {
@@ -46,7 +44,11 @@ internal static class FieldCopies
         var fields = CarriedFields(type);
         return (source, copy, objects, map) =>
         {
-            foreach (var f in fields) f.SetValue(copy, Remap(f.GetValue(source), objects, map));
+            foreach (var f in fields)
+            {
+                var value = Remap(f.GetValue(source), objects, map);
+                if (!ReferenceEquals(value, Keep)) f.SetValue(copy, value);
+            }
         };
     }
 
@@ -67,14 +69,7 @@ internal static class FieldCopies
             il.Emit(OpCodes.Ldarg_1);
             il.Emit(OpCodes.Castclass, type);
             il.Emit(OpCodes.Stloc, copy);
-            foreach (var f in fields)
-            {
-                il.Emit(OpCodes.Ldloc, copy);
-                il.Emit(OpCodes.Ldloc, source);
-                il.Emit(OpCodes.Ldfld, f);
-                EmitRemap(il, f.FieldType);
-                il.Emit(OpCodes.Stfld, f);
-            }
+            foreach (var f in fields) EmitField(il, f, source, copy);
         }
         il.Emit(OpCodes.Ret);
         return method.CreateDelegate<FieldCopy>();
@@ -83,12 +78,14 @@ internal static class FieldCopies
     /// <summary>What a value of a declared type can be, as far as <see cref="Remap"/> is concerned.</summary>
     private enum Kind
     {
-        /// <summary>Always copied as it is: numbers, structs, strings, assets and other sealed classes.</summary>
+        /// <summary>Always copied as it is: numbers, structs, strings, delegates, assets, shared data.</summary>
         Plain,
         GameObject,
         Component,
         /// <summary>Declared as List&lt;T&gt; (a derived list still takes the general way).</summary>
         List,
+        /// <summary>A sealed class that is none of the above: the copy keeps its own value.</summary>
+        Keep,
         General,
     }
 
@@ -101,46 +98,81 @@ internal static class FieldCopies
         if (t == typeof(GameObject)) return Kind.GameObject;
         if (typeof(Component).IsAssignableFrom(t)) return Kind.Component;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return Kind.List;
-        return t.IsSealed && !t.IsArray && !CopiesItself(t) ? Kind.Plain : Kind.General;
+        if (!t.IsSealed || t.IsArray || CopiesItself(t) || IsContainer(t)) return Kind.General;
+        return IsShared(t) ? Kind.Plain : Kind.Keep;
     }
 
     private static bool CopiesItself(Type t) => typeof(ICopyOnInstantiate).IsAssignableFrom(t);
 
+    /// <summary>Values that copies share: immutable ones, assets, and data marked as shared.</summary>
+    private static bool IsShared(Type t) =>
+        t == typeof(string) || t.IsValueType || typeof(Delegate).IsAssignableFrom(t) || typeof(Type).IsAssignableFrom(t) ||
+        typeof(EngineObject).IsAssignableFrom(t) || t.IsDefined(typeof(SharedByCopiesAttribute), true);
+
+    private static readonly Type[] GenericContainers =
+    {
+        typeof(List<>), typeof(Dictionary<,>), typeof(SortedList<,>), typeof(SortedDictionary<,>), typeof(HashSet<>),
+        typeof(SortedSet<>), typeof(Queue<>), typeof(Stack<>), typeof(LinkedList<>),
+    };
+
+    /// <summary>The container kind a type is or derives from, or null.</summary>
+    private static Type? ContainerDefinition(Type t)
+    {
+        for (var x = t; x != null && x != typeof(object); x = x.BaseType)
+        {
+            if (x.IsGenericType && Array.IndexOf(GenericContainers, x.GetGenericTypeDefinition()) >= 0) return x;
+            if (x == typeof(ArrayList) || x == typeof(Hashtable) || x == typeof(SortedList)) return x;
+        }
+        return null;
+    }
+
+    private static bool IsContainer(Type t) => ContainerDefinition(t) != null;
+
     private static readonly MethodInfo RemapObjectMethod = Helper(nameof(RemapObject));
     private static readonly MethodInfo RemapComponentMethod = Helper(nameof(RemapComponent));
     private static readonly MethodInfo RemapListMethod = Helper(nameof(RemapList));
-    private static readonly MethodInfo RemapAsMethod = Helper(nameof(RemapAs));
+    private static readonly MethodInfo AssignMethod = Helper(nameof(Assign));
 
     private static MethodInfo Helper(string name) =>
         typeof(FieldCopies).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!;
 
-    /// <summary>Turns the field value on the stack into the copy's value, of the same declared type.</summary>
-    private static void EmitRemap(ILGenerator il, Type type)
+    /// <summary>Emits the copy of one field from the source local to the copy local.</summary>
+    private static void EmitField(ILGenerator il, FieldInfo f, LocalBuilder source, LocalBuilder copy)
     {
-        switch (KindOf(type))
+        var kind = KindOf(f.FieldType);
+        if (kind == Kind.Keep) return;
+        if (kind == Kind.General)
         {
-            case Kind.Plain:
-                return;
+            il.Emit(OpCodes.Ldloc, copy);
+            il.Emit(OpCodes.Ldflda, f);
+            il.Emit(OpCodes.Ldloc, source);
+            il.Emit(OpCodes.Ldfld, f);
+            il.Emit(OpCodes.Ldarg_2);
+            il.Emit(OpCodes.Ldarg_3);
+            il.Emit(OpCodes.Call, AssignMethod.MakeGenericMethod(f.FieldType));
+            return;
+        }
+        il.Emit(OpCodes.Ldloc, copy);
+        il.Emit(OpCodes.Ldloc, source);
+        il.Emit(OpCodes.Ldfld, f);
+        switch (kind)
+        {
             case Kind.GameObject:
                 il.Emit(OpCodes.Ldarg_2);
                 il.Emit(OpCodes.Call, RemapObjectMethod);
-                return;
+                break;
             case Kind.Component:
                 il.Emit(OpCodes.Ldarg_3);
                 il.Emit(OpCodes.Call, RemapComponentMethod);
-                if (type != typeof(Component)) il.Emit(OpCodes.Castclass, type);
-                return;
+                if (f.FieldType != typeof(Component)) il.Emit(OpCodes.Castclass, f.FieldType);
+                break;
             case Kind.List:
                 il.Emit(OpCodes.Ldarg_2);
                 il.Emit(OpCodes.Ldarg_3);
-                il.Emit(OpCodes.Call, RemapListMethod.MakeGenericMethod(type.GetGenericArguments()[0]));
-                return;
-            default:
-                il.Emit(OpCodes.Ldarg_2);
-                il.Emit(OpCodes.Ldarg_3);
-                il.Emit(OpCodes.Call, RemapAsMethod.MakeGenericMethod(type));
-                return;
+                il.Emit(OpCodes.Call, RemapListMethod.MakeGenericMethod(f.FieldType.GetGenericArguments()[0]));
+                break;
         }
+        il.Emit(OpCodes.Stfld, f);
     }
 
     // References are tested with "is null": a destroyed object is still a reference to look up.
@@ -158,7 +190,7 @@ internal static class FieldCopies
         var copy = new List<T>(list.Count);
         if (PlainItems<T>.Value) copy.AddRange(list);
         else
-            foreach (var item in list) copy.Add((T)Remap(item, objects, map)!);
+            foreach (var item in list) copy.Add(Item(item, objects, map));
         return copy;
     }
 
@@ -167,14 +199,38 @@ internal static class FieldCopies
         public static readonly bool Value = KindOf(typeof(T)) == Kind.Plain;
     }
 
-    // Like reflection's SetValue, a null result leaves a struct field at its default.
-    private static T RemapAs<T>(T value, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map) =>
-        Remap(value, objects, map) is { } result ? (T)result : default!;
+    /// <summary>
+    /// Writes the copy's value of a field, unless it is an object the copy keeps its own of. Like
+    /// reflection's SetValue, a null result leaves a struct field at its default.
+    /// </summary>
+    private static void Assign<T>(ref T target, T value, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map)
+    {
+        var result = Remap(value, objects, map);
+        if (ReferenceEquals(result, Keep)) return;
+        target = result is { } r ? (T)r : default!;
+    }
+
+    /// <summary>What <see cref="Remap"/> answers for an object that the copy does not take.</summary>
+    internal static readonly object Keep = new();
+
+    /// <summary>An item of a copied container: what it remaps to, or the item itself where a field would keep its own.</summary>
+    private static T Item<T>(T item, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map)
+    {
+        if (PlainItems<T>.Value) return item;
+        var result = Remap(item, objects, map);
+        return ReferenceEquals(result, Keep) ? item : result is { } r ? (T)r : default!;
+    }
+
+    private static object? ItemOf(object? item, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map)
+    {
+        var result = Remap(item, objects, map);
+        return ReferenceEquals(result, Keep) ? item : result;
+    }
 
     /// <summary>
     /// The copy's value of a field value: objects and components of the copied hierarchy become
-    /// their copies, values that copy themselves are copied, lists and arrays are new containers of
-    /// remapped items; anything else is shared.
+    /// their copies, values that copy themselves are copied, containers are new containers of
+    /// remapped items, shared values are themselves; any other object answers <see cref="Keep"/>.
     /// </summary>
     internal static object? Remap(object? value, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map)
     {
@@ -191,17 +247,106 @@ internal static class FieldCopies
                 var element = arrayType.GetElementType()!;
                 // Items that remap to themselves (numbers, points, strings, assets) are copied at once.
                 if (arrayType.IsSZArray && KindOf(element) == Kind.Plain) return a.Clone();
-                var copy = Array.CreateInstance(element, a.Length);
-                for (int i = 0; i < a.Length; i++) copy.SetValue(Remap(a.GetValue(i), objects, map), i);
+                var copy = Array.CreateInstance(element, LengthsOf(a));
+                if (a.Rank == 1)
+                    for (int i = 0; i < a.Length; i++) copy.SetValue(ItemOf(a.GetValue(i), objects, map), i);
+                else
+                {
+                    // Rank above one: copy in storage order through flat indices.
+                    var indices = new int[a.Rank];
+                    foreach (var item in a)
+                    {
+                        copy.SetValue(ItemOf(item, objects, map), indices);
+                        for (int r = a.Rank - 1; r >= 0 && ++indices[r] == a.GetLength(r); r--) indices[r] = 0;
+                    }
+                }
                 return copy;
             }
-            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(value.GetType())!;
-                foreach (var item in list) copy.Add(Remap(item, objects, map));
-                return copy;
-            }
-            default: return value;
         }
+        var type = value.GetType();
+        if (IsShared(type)) return value;
+        return ContainerCopies.GetOrAdd(type, MakeContainerCopy) is { } copyContainer ? copyContainer(value, objects, map) : Keep;
+    }
+
+    private static int[] LengthsOf(Array a)
+    {
+        var lengths = new int[a.Rank];
+        for (int r = 0; r < a.Rank; r++) lengths[r] = a.GetLength(r);
+        return lengths;
+    }
+
+    private delegate object ContainerCopy(object source, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map);
+
+    private static readonly ConcurrentDictionary<Type, ContainerCopy?> ContainerCopies = new();
+
+    /// <summary>The copy of a container type, made once: an empty one of the same type and comparer, then the items.</summary>
+    private static ContainerCopy? MakeContainerCopy(Type type)
+    {
+        var definition = ContainerDefinition(type);
+        if (definition == null) return null;
+        if (!definition.IsGenericType)
+        {
+            // ArrayList, Hashtable and SortedList clone with their comparer; the items are then put back remapped.
+            return (source, objects, map) =>
+            {
+                var copy = ((ICloneable)source).Clone();
+                if (copy is IList list)
+                {
+                    for (int i = 0; i < list.Count; i++) list[i] = ItemOf(list[i], objects, map);
+                    return copy;
+                }
+                var dictionary = (IDictionary)copy;
+                dictionary.Clear();
+                foreach (DictionaryEntry e in (IDictionary)source)
+                    dictionary.Add(ItemOf(e.Key, objects, map)!, ItemOf(e.Value, objects, map));
+                return copy;
+            };
+        }
+        var args = definition.GetGenericArguments();
+        var open = definition.GetGenericTypeDefinition();
+        string fill = open == typeof(Queue<>) ? nameof(FillQueue)
+            : open == typeof(Stack<>) ? nameof(FillStack)
+            : args.Length == 2 ? nameof(FillDictionary)
+            : nameof(FillCollection);
+        var filler = Helper(fill).MakeGenericMethod(args)
+            .CreateDelegate<Action<object, object, Dictionary<GameObject, GameObject>, Dictionary<Component, Component>>>();
+        var comparer = definition.GetProperty("Comparer");
+        var withComparer = comparer == null ? null : type.GetConstructor(new[] { comparer.PropertyType });
+        var plain = type.GetConstructor(Type.EmptyTypes);
+        if (withComparer == null && plain == null) return null;
+        return (source, objects, map) =>
+        {
+            var copy = withComparer != null ? withComparer.Invoke(new[] { comparer!.GetValue(source) }) : plain!.Invoke(null);
+            filler(source, copy, objects, map);
+            return copy;
+        };
+    }
+
+    private static void FillCollection<T>(object source, object copy, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map)
+    {
+        var into = (ICollection<T>)copy;
+        foreach (var item in (IEnumerable<T>)source) into.Add(Item(item, objects, map));
+    }
+
+    private static void FillDictionary<TKey, TValue>(object source, object copy, Dictionary<GameObject, GameObject> objects,
+        Dictionary<Component, Component> map)
+    {
+        var into = (IDictionary<TKey, TValue>)copy;
+        foreach (var (key, value) in (IEnumerable<KeyValuePair<TKey, TValue>>)source)
+            into.Add(Item(key, objects, map), Item(value, objects, map));
+    }
+
+    private static void FillQueue<T>(object source, object copy, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map)
+    {
+        var into = (Queue<T>)copy;
+        foreach (var item in (Queue<T>)source) into.Enqueue(Item(item, objects, map));
+    }
+
+    private static void FillStack<T>(object source, object copy, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map)
+    {
+        // A stack enumerates from the top: pushing in reverse keeps the order.
+        var items = ((Stack<T>)source).ToArray();
+        var into = (Stack<T>)copy;
+        for (int i = items.Length - 1; i >= 0; i--) into.Push(Item(items[i], objects, map));
     }
 }

@@ -110,6 +110,8 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    internal List<Component> ComponentList => _components;
+
     public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
 
     public Component AddComponent(Type type)

@@ -4,19 +4,6 @@ using System.Reflection;
 
 namespace Brevolan.Engine;
 
-/// <summary>The life-cycle methods a component type declares, found once per type by name.</summary>
-internal sealed class HookSet
-{
-    public static readonly HookSet Empty = new();
-
-    public Action<object>? Awake, OnEnable, OnDisable, Update, FixedUpdate, LateUpdate, OnGUI, OnApplicationQuit, OnDestroy;
-    public Func<object, object?>? Start;
-    public Action<object, bool>? OnApplicationPause, OnApplicationFocus;
-    public Action<object, int>? OnAnimatorIK;
-
-    public bool HasFrameHooks => Update != null || FixedUpdate != null || LateUpdate != null || OnGUI != null;
-}
-
 internal static class Hooks
 {
     private static readonly ConcurrentDictionary<Type, HookSet> Cache = new();
@@ -40,17 +27,8 @@ internal static class Hooks
         OnAnimatorIK = WithInt(type, "OnAnimatorIK"),
     };
 
-    /// <summary>The most derived instance method of that name and parameter list, public or not.</summary>
-    internal static MethodInfo? FindMethod(Type type, string name, Type[] parameters)
-    {
-        for (var t = type; t != null && t != typeof(object); t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                null, parameters, null);
-            if (m != null) return m;
-        }
-        return null;
-    }
+    private static MethodInfo? FindMethod(Type type, string name, Type[] parameters) =>
+        MethodTable.For(type).Exact(name, parameters.Length == 0 ? null : parameters[0])?.Method;
 
     private static Action<object>? Plain(Type type, string name)
     {

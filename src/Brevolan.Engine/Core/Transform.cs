@@ -75,10 +75,11 @@ public sealed class Transform : Component
 
     public Vector3 LossyScale => Parent == null ? _localScale : Parent.LossyScale * _localScale;
 
+    /// <summary>Setting a zero direction keeps the rotation.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vec3.Forward, Rotation);
-        set => Rotation = Quat.LookRotation(value);
+        set => Rotation = Quat.LookRotation(value, Vec3.Up, Rotation);
     }
 
     public Vector3 Right => Vector3.Transform(Vec3.Right, Rotation);
@@ -96,7 +97,6 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
     public Vector3 TransformPoint(Vector3 p)
     {
@@ -116,14 +116,6 @@ public sealed class Transform : Component
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
-
-    public Vector3 TransformVector(Vector3 v) => TransformPoint(v) - TransformPoint(Vector3.Zero);
-
-    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
-    {
-        Position = position;
-        Rotation = rotation;
-    }
 
     public void Translate(Vector3 delta, bool relativeToSelf = true) =>
         Position += relativeToSelf ? TransformDirection(delta) : delta;
@@ -154,9 +146,7 @@ public sealed class Transform : Component
     /// <summary>Points forward at the target; with the target at the object's own position nothing changes.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
-        var dir = target - Position;
-        if (dir.LengthSquared() < 1e-12f) return;
-        Rotation = Quat.LookRotation(dir, worldUp);
+        Rotation = Quat.LookRotation(target - Position, worldUp, Rotation);
     }
 
     public void LookAt(Vector3 target) => LookAt(target, Vec3.Up);
@@ -211,7 +201,6 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
 
     internal void DetachFromParent()
     {

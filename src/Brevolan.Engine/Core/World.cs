@@ -1,8 +1,5 @@
 namespace Brevolan.Engine;
 
-/// <summary>Points in a frame where engine subsystems (animation, drawing, GUI) do their work.</summary>
-public enum FramePhase { FrameStart, Animation, InverseKinematics, Draw, GuiBegin, GuiEnd, FrameEnd }
-
 /// <summary>
 /// Everything that exists and runs: objects, components, routines, clocks and scenes. One world is
 /// current at a time; <see cref="Step"/> runs one frame in a fixed order, so tests can drive it with
@@ -38,6 +35,19 @@ public sealed class World
     private double _headlessRealTime;
     private bool _quitting;
 
+    // The components that the frame systems walk, kept current on add and destroy.
+    internal readonly ComponentSet<Animation> animations = new();
+    internal readonly ComponentSet<Animator> animators = new();
+    internal readonly ComponentSet<TrailRenderer> trails = new();
+    internal readonly ComponentSet<AudioSource> audioSources = new();
+    internal readonly ComponentSet<UiWidget> widgets = new();
+    internal readonly ComponentSet<MeshRenderer> meshRenderers = new();
+    internal readonly ComponentSet<TextMesh> textMeshes = new();
+    internal readonly ComponentSet<Camera> cameras = new();
+    internal readonly ComponentSet<Light> lights = new();
+    internal readonly ComponentSet<Collider> colliders = new();
+    private readonly ComponentSet[] _sets;
+
     public World()
     {
         Coroutines = new CoroutineScheduler(this);
@@ -45,6 +55,10 @@ public sealed class World
         Scenes = new SceneRegistry(this);
         Input = new InputState(this);
         Gui = new GuiState(this);
+        Ui = new UiSystem(this);
+        Tweens = new TweenRunner();
+        Frame = new FrameDescription(this);
+        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets, meshRenderers, textMeshes, cameras, lights, colliders };
     }
 
     /// <summary>Makes a fresh world current and returns it.</summary>
@@ -59,7 +73,11 @@ public sealed class World
     /// <summary>This frame's input, filled by the window backend or by a test before each step.</summary>
     public InputState Input { get; }
     public GuiState Gui { get; }
+    /// <summary>What a window draws and plays for the current frame, once a backend has switched it on.</summary>
+    public FrameDescription Frame { get; }
     internal CoroutineScheduler Coroutines { get; }
+    internal UiSystem Ui { get; }
+    internal TweenRunner Tweens { get; }
     internal InvokeScheduler Invokes { get; }
 
     public int FrameCount { get; private set; }
@@ -88,7 +106,10 @@ public sealed class World
 
     internal long NextId() => ++_nextId;
 
-    /// <summary>Adds work that runs at a point of every frame.</summary>
+    /// <summary>
+    /// Adds work that runs at a point of every frame, after the engine's own work at that point
+    /// (whose order is fixed), in the order added.
+    /// </summary>
     public void AddSystem(FramePhase phase, Action<World> system)
     {
         if (!_systems.TryGetValue(phase, out var list)) _systems[phase] = list = new List<Action<World>>();
@@ -104,6 +125,7 @@ public sealed class World
     internal void ComponentAdded(Component c)
     {
         _components.Add(c);
+        foreach (var set in _sets) set.TryAdd(c);
         if (c.hooks.Update != null) _updates.Add(c);
         if (c.hooks.LateUpdate != null) _lateUpdates.Add(c);
         if (c.hooks.FixedUpdate != null) _fixedUpdates.Add(c);
@@ -139,33 +161,65 @@ public sealed class World
     {
         c.awoken = true;
         CallHook(c, c.hooks.Awake, "Awake");
-        if (!c.destroyed && c.IsEnabledSelf && c.GameObject.Live) CallHook(c, c.hooks.OnEnable, "OnEnable");
+        if (!c.destroyed && c.IsEnabledSelf && c.GameObject.Live) Enable(c);
+    }
+
+    // Each component remembers whether it was last told "enabled", so enable and disable pair up
+    // exactly whatever the order of activations, reparentings and switches in a hierarchy.
+
+    internal void Enable(Component c)
+    {
+        if (c.enabledNotified) return;
+        c.enabledNotified = true;
+        CallHook(c, c.hooks.OnEnable, "OnEnable");
+    }
+
+    internal void Disable(Component c)
+    {
+        if (!c.enabledNotified) return;
+        c.enabledNotified = false;
+        CallHook(c, c.hooks.OnDisable, "OnDisable");
     }
 
     internal void Activated(GameObject go)
     {
         if (_deferDepth > 0) return;
-        foreach (var o in Subtree(go))
-        {
-            if (!o.Live) continue;
-            foreach (var c in o.Components.ToArray())
-            {
-                if (c.destroyed) continue;
-                if (!c.awoken) AwakeAndEnable(c);
-                else if (c.IsEnabledSelf) CallHook(c, c.hooks.OnEnable, "OnEnable");
-            }
-        }
+        ActivateTree(go);
     }
 
-    internal void Deactivated(GameObject go)
+    private void ActivateTree(GameObject o)
     {
-        foreach (var o in Subtree(go))
+        // An inactive object keeps its whole subtree out of the scene.
+        if (!o.Live) return;
+        using (var snapshot = new ComponentSnapshot(o))
         {
-            if (!o.ActiveSelf && o != go) continue;
-            foreach (var c in o.Components.ToArray())
-                if (!c.destroyed && c.awoken && c.IsEnabledSelf) CallHook(c, c.hooks.OnDisable, "OnDisable");
-            Coroutines.StopAllOn(o);
+            foreach (var c in snapshot.Items)
+            {
+                if (c.destroyed) continue;
+                if (!o.Live) return;
+                if (!c.awoken) AwakeAndEnable(c);
+                else if (c.IsEnabledSelf) Enable(c);
+            }
         }
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) ActivateTree(t.GetChild(i).GameObject);
+    }
+
+    internal void Deactivated(GameObject go) => DeactivateTree(go, true);
+
+    private void DeactivateTree(GameObject o, bool isRoot)
+    {
+        // Below an object that was already inactive nothing was enabled.
+        if (!isRoot && !o.ActiveSelf) return;
+        if (o.Live) return;
+        using (var snapshot = new ComponentSnapshot(o))
+        {
+            foreach (var c in snapshot.Items)
+                if (!c.destroyed && !c.Running) Disable(c);
+        }
+        Coroutines.StopAllOn(o);
+        var t = o.Transform;
+        for (int i = 0; i < t.ChildCount; i++) DeactivateTree(t.GetChild(i).GameObject, false);
     }
 
     internal void Reparented(GameObject go, bool wasActive, bool wasTemplate)
@@ -175,14 +229,6 @@ public sealed class World
         bool was = wasActive && !wasTemplate;
         if (isActive && !was) Activated(go);
         else if (!isActive && was) Deactivated(go);
-    }
-
-    private static IEnumerable<GameObject> Subtree(GameObject go)
-    {
-        yield return go;
-        foreach (var child in go.Transform.Children.ToArray())
-            foreach (var o in Subtree(child.GameObject))
-                yield return o;
     }
 
     /// <summary>Runs one hook, logging an exception instead of letting it stop the frame.</summary>
@@ -224,6 +270,12 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Neither destroyed nor pending destruction, on a findable object.</summary>
+    internal static bool Findable(Component c) => !c.destroyed && !c.pendingDestroy && Findable(c.GameObject);
+
+    /// <summary>Findable and switched on: what the frame systems work on.</summary>
+    internal static bool TakesPart(Component c) => c.IsEnabledSelf && Findable(c);
+
     /// <summary>Live, and neither it nor an ancestor pending destruction: one walk up the chain.</summary>
     private static bool Findable(GameObject o)
     {
@@ -253,21 +305,6 @@ public sealed class World
             if (!c.destroyed && !c.pendingDestroy && Findable(c.GameObject)) yield return (T)c;
     }
 
-    /// <summary>
-    /// Like <see cref="FindObjectsOfType{T}"/>, into a list the caller keeps (cleared first), so that
-    /// frame systems find their components without allocating.
-    /// </summary>
-    internal void CollectObjectsOfType<T>(List<T> into) where T : Component
-    {
-        into.Clear();
-        _collectScratch.Clear();
-        Candidates(typeof(T), _collectScratch);
-        foreach (var c in _collectScratch)
-            if (!c.destroyed && !c.pendingDestroy && Findable(c.GameObject)) into.Add((T)c);
-        _collectScratch.Clear();
-    }
-
-    private readonly List<Component> _collectScratch = new();
     // For each type asked for, the component lists of the types that derive from it, valid while no
     // new component type has appeared (types are never taken out of _byType).
     private readonly Dictionary<Type, (int TypeCount, List<Component>[] Lists)> _assignable = new();
@@ -321,14 +358,22 @@ public sealed class World
     private void DestroyObject(GameObject go)
     {
         if (go.destroyed) return;
-        bool live = go.Live;
-        foreach (var c in go.Components.ToArray())
-            if (live && !c.destroyed && c.awoken && c.IsEnabledSelf) CallHook(c, c.hooks.OnDisable, "OnDisable");
-        foreach (var c in go.Components.ToArray())
-            if (!c.destroyed && c.awoken) CallHook(c, c.hooks.OnDestroy, "OnDestroy");
-        foreach (var child in go.Transform.Children.ToArray()) DestroyObject(child.GameObject);
+        using (var snapshot = new ComponentSnapshot(go))
+        {
+            foreach (var c in snapshot.Items)
+                if (!c.destroyed) Disable(c);
+            foreach (var c in snapshot.Items)
+                if (!c.destroyed && c.awoken) CallHook(c, c.hooks.OnDestroy, "OnDestroy");
+        }
+        var t = go.Transform;
+        for (int i = 0; i < t.ChildCount;)
+        {
+            var child = t.GetChild(i);
+            DestroyObject(child.GameObject);
+            if (i < t.ChildCount && ReferenceEquals(t.GetChild(i), child)) i++;
+        }
         Coroutines.StopAllOn(go);
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is Behaviour b) Invokes.Cancel(b, null);
             c.destroyed = true;
@@ -342,7 +387,7 @@ public sealed class World
     {
         if (c.destroyed) return;
         if (c is Transform) throw new InvalidOperationException("A transform goes only with its object");
-        if (c.GameObject.Live && c.awoken && c.IsEnabledSelf) CallHook(c, c.hooks.OnDisable, "OnDisable");
+        Disable(c);
         if (c.awoken) CallHook(c, c.hooks.OnDestroy, "OnDestroy");
         if (c is Behaviour b)
         {
@@ -382,6 +427,7 @@ public sealed class World
         foreach (var list in new[] { _components, _unstarted, _updates, _lateUpdates, _fixedUpdates, _guis })
             list.RemoveAll(c => c.destroyed);
         foreach (var list in _byType.Values) list.RemoveAll(c => c.destroyed);
+        foreach (var set in _sets) set.RemoveDestroyed();
     }
 
     // ---- scenes ----
@@ -421,43 +467,63 @@ public sealed class World
             UnscaledTime += dt;
             _headlessRealTime += dt;
 
+            // The engine's own systems run in this order whichever component woke first.
+            RunSystem(FramePhase.FrameStart, static w => w.Input.BeginFrame());
+            RunSystem(FramePhase.FrameStart, static w => w.Ui.HandleInput());
+            RunSystem(FramePhase.FrameStart, AudioSource.AdvanceAll);
             RunSystems(FramePhase.FrameStart);
             RunStarts();
             RunFixedSteps();
             RunHook(_updates, h => h.Update, "Update");
             Coroutines.ResumeFrame();
             Invokes.Run();
+            RunSystem(FramePhase.Animation, AnimationSystem.Run);
+            RunSystem(FramePhase.Animation, AnimatorSystem.Advance);
+            RunSystem(FramePhase.Animation, static w => w.Tweens.Run(w.DeltaTime));
             RunSystems(FramePhase.Animation);
             RunHook(_lateUpdates, h => h.LateUpdate, "LateUpdate");
+            RunSystem(FramePhase.InverseKinematics, AnimatorSystem.InverseKinematics);
+            RunSystem(FramePhase.InverseKinematics, TrailRenderer.RecordAll);
             RunSystems(FramePhase.InverseKinematics);
+            if (Frame.Enabled) RunSystem(FramePhase.Draw, static w => w.Frame.DescribeScene());
             RunSystems(FramePhase.Draw);
+            RunSystem(FramePhase.GuiBegin, static w => w.Gui.BeginPass());
             RunSystems(FramePhase.GuiBegin);
             RunHook(_guis, h => h.OnGUI, "OnGUI");
+            RunSystem(FramePhase.GuiEnd, static w => w.Gui.EndPass());
+            RunSystem(FramePhase.GuiEnd, static w => w.Ui.Draw());
             RunSystems(FramePhase.GuiEnd);
             Coroutines.ResumeEndOfFrame();
+            if (Frame.Enabled) RunSystem(FramePhase.FrameEnd, static w => w.Frame.DescribeAudio());
             RunSystems(FramePhase.FrameEnd);
             RunDestructions();
             Scenes.RunPending();
         }
     }
 
+    private void RunSystem(FramePhase phase, Action<World> system)
+    {
+        try { system(this); }
+        catch (Exception e) { Log.Error($"{phase} system: {e}"); }
+    }
+
     private void RunSystems(FramePhase phase)
     {
         if (!_systems.TryGetValue(phase, out var list)) return;
-        foreach (var s in list.ToArray())
-        {
-            try { s(this); }
-            catch (Exception e) { Log.Error($"{phase} system: {e}"); }
-        }
+        // Systems added while these run start with the next frame.
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++) RunSystem(phase, list[i]);
     }
 
     private void RunStarts()
     {
         if (_unstarted.Count == 0) return;
-        var list = _unstarted.ToArray();
+        // Components added by a start wait for the next frame, as they always have.
+        int n = _unstarted.Count;
         bool anyStarted = false;
-        foreach (var c in list)
+        for (int i = 0; i < n && i < _unstarted.Count; i++)
         {
+            var c = _unstarted[i];
             if (c.destroyed || c.started || !c.awoken || !c.Running) continue;
             c.started = true;
             anyStarted = true;

@@ -4,6 +4,7 @@ namespace Brevolan.Engine;
 /// A set of named GUI styles with a default font size. The built-in styles are "box", "label",
 /// "button" and "window"; others are added by name. Names compare without regard to case.
 /// </summary>
+[SharedByCopies]
 public sealed class GUISkin
 {
     private readonly Dictionary<string, GUIStyle> _custom = new(StringComparer.OrdinalIgnoreCase);

@@ -7,6 +7,7 @@ namespace Brevolan.Engine;
 /// the element's edge and its content. A style with no background in any state draws only its
 /// content (a borderless picture button).
 /// </summary>
+[SharedByCopies]
 public sealed class GUIStyle
 {
     public GUIStyle() { }

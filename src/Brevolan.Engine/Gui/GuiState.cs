@@ -42,8 +42,6 @@ public sealed class GuiState
     internal GuiState(World world)
     {
         _world = world;
-        world.AddSystem(FramePhase.GuiBegin, _ => BeginPass());
-        world.AddSystem(FramePhase.GuiEnd, _ => EndPass());
     }
 
     /// <summary>The draw list of the current (or, after the pass, the last) GUI pass, in painting order.</summary>
@@ -69,7 +67,7 @@ public sealed class GuiState
 
     // ---- the pass ----
 
-    private void BeginPass()
+    internal void BeginPass()
     {
         _commands.Clear();
         _windowCommands.Clear();
@@ -98,7 +96,7 @@ public sealed class GuiState
         InPass = true;
     }
 
-    private void EndPass()
+    internal void EndPass()
     {
         if (_scopes.Count > 1) Log.Error("GUI.EndGroup: a group was begun in this GUI pass and never ended");
         _scopes.Clear();

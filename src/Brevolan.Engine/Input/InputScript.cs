@@ -51,6 +51,17 @@ public sealed class InputScript
     /// <summary>Key down for one frame, up the next: two steps.</summary>
     public InputScript PressKey(KeyCode key) => Hold(key).Step().Release(key).Step();
 
+    /// <summary>
+    /// A key tap as a fast typist makes it: down and up both before one frame, as edges. Two steps:
+    /// the key reads down in the first and up in the second.
+    /// </summary>
+    public InputScript TapKey(KeyCode key)
+    {
+        Raw.PressKey(key);
+        Raw.ReleaseKey(key);
+        return Step(2);
+    }
+
     public InputScript Type(string text)
     {
         Raw.TypedText += text;
@@ -90,6 +101,20 @@ public sealed class InputScript
         MoveTo(windowPoint).Step().ButtonDown(button).Step().ButtonUp(button).Step();
 
     public InputScript Click(float x, float y, int button = 0) => Click(new Vector2(x, y), button);
+
+    /// <summary>
+    /// An instant click (a touchpad tap, a synthetic click): moves there and steps, then press and
+    /// release both before one frame, as edges, and two steps, the press's and the release's.
+    /// </summary>
+    public InputScript QuickClick(Vector2 windowPoint, int button = 0)
+    {
+        MoveTo(windowPoint).Step();
+        Raw.PressButton(button);
+        Raw.ReleaseButton(button);
+        return Step(2);
+    }
+
+    public InputScript QuickClick(float x, float y, int button = 0) => QuickClick(new Vector2(x, y), button);
 
     /// <summary>
     /// Moves to <paramref name="from"/> and steps, presses and steps, moves in <paramref name="frames"/>

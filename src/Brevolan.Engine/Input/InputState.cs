@@ -35,6 +35,9 @@ public sealed class InputState
     private readonly bool[] _sceneDown = new bool[ButtonCount];
     private readonly bool[] _sceneUp = new bool[ButtonCount];
 
+    private readonly Func<int, bool> _buttonWasDown;
+    private readonly Func<int, bool> _keyWasDown;
+
     private HashSet<KeyCode> _keys = new();
     private HashSet<KeyCode> _lastKeys = new();
     private Vector2 _pointer;
@@ -45,7 +48,8 @@ public sealed class InputState
     internal InputState(World world)
     {
         _world = world;
-        world.AddSystem(FramePhase.FrameStart, _ => BeginFrame());
+        _buttonWasDown = b => _held[b];
+        _keyWasDown = k => _lastKeys.Contains((KeyCode)k);
     }
 
     /// <summary>What the devices report; written before each step.</summary>
@@ -131,7 +135,7 @@ public sealed class InputState
 
     // ---- frame start ----
 
-    private void BeginFrame()
+    internal void BeginFrame()
     {
         var raw = Raw;
 
@@ -142,10 +146,13 @@ public sealed class InputState
         _seenPointer = true;
         PointerOverUi = UiHits.IsOverUi(pointer);
 
+        var buttonChanges = raw.ButtonEdges.TakeFrame(_buttonWasDown);
         for (int b = 0; b < ButtonCount; b++)
         {
             bool was = _held[b];
             bool now = raw.GetButton(b);
+            foreach (var change in buttonChanges)
+                if (change.Code == b) now = change.Down;
             _held[b] = now;
             _down[b] = now && !was;
             _up[b] = !now && was;
@@ -159,6 +166,11 @@ public sealed class InputState
         (_lastKeys, _keys) = (_keys, _lastKeys);
         _keys.Clear();
         _keys.UnionWith(raw.KeysHeld);
+        foreach (var (code, down) in raw.KeyEdges.TakeFrame(_keyWasDown))
+        {
+            if (down) _keys.Add((KeyCode)code);
+            else _keys.Remove((KeyCode)code);
+        }
         _keys.Remove(KeyCode.None);
 
         _wheel = raw.WheelDelta;

@@ -13,10 +13,15 @@ namespace Brevolan.Engine;
 /// <see cref="Acceleration"/>) stay as written until changed. Per-frame quantities
 /// (<see cref="WheelDelta"/>, <see cref="TypedText"/>, <see cref="Touches"/>) are consumed by the frame
 /// that reads them and reset, so a backend may add to them as events arrive.
+/// A backend that sees each press and release reports them as edges (<see cref="PressButton"/>,
+/// <see cref="PressKey"/> and their releases): they also set the held state, and a press and
+/// release that both came before one frame still read as down in that frame and up in the next.
 /// </remarks>
 public sealed class RawInput
 {
     private readonly bool[] _buttons = new bool[3];
+    private readonly InputEdges _buttonEdges = new();
+    private readonly InputEdges _keyEdges = new();
 
     /// <summary>The pointer in window pixels, origin top-left, y down.</summary>
     public Vector2 MousePosition { get; set; }
@@ -31,6 +36,36 @@ public sealed class RawInput
     public void SetButton(int button, bool held)
     {
         if (button is >= 0 and < 3) _buttons[button] = held;
+    }
+
+    /// <summary>A button went down (button numbers as in <see cref="GetButton"/>).</summary>
+    public void PressButton(int button) => ButtonEdge(button, true);
+
+    /// <summary>A button came up.</summary>
+    public void ReleaseButton(int button) => ButtonEdge(button, false);
+
+    /// <summary>A key went down.</summary>
+    public void PressKey(KeyCode key)
+    {
+        KeysHeld.Add(key);
+        _keyEdges.Add((int)key, true);
+    }
+
+    /// <summary>A key came up.</summary>
+    public void ReleaseKey(KeyCode key)
+    {
+        KeysHeld.Remove(key);
+        _keyEdges.Add((int)key, false);
+    }
+
+    internal InputEdges ButtonEdges => _buttonEdges;
+    internal InputEdges KeyEdges => _keyEdges;
+
+    private void ButtonEdge(int button, bool down)
+    {
+        if (button is < 0 or >= 3) return;
+        _buttons[button] = down;
+        _buttonEdges.Add(button, down);
     }
 
     /// <summary>Wheel notches since the last frame; positive when rolled away from the user (up).</summary>
@@ -61,6 +96,8 @@ public sealed class RawInput
     public void Clear()
     {
         Array.Clear(_buttons);
+        _buttonEdges.Clear();
+        _keyEdges.Clear();
         WheelDelta = 0f;
         KeysHeld.Clear();
         TypedText = "";

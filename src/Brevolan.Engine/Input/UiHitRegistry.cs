@@ -37,8 +37,11 @@ public sealed class UiHitRegistry
     {
         foreach (var r in _guiAreas)
             if (r.Contains(guiPoint)) return true;
-        foreach (var test in _tests.ToArray())
+        // A test may dispose its own registration: walk a count taken first, and check it each time.
+        int n = _tests.Count;
+        for (int i = 0; i < n && i < _tests.Count; i++)
         {
+            var test = _tests[i];
             bool hit;
             try { hit = test(guiPoint); }
             catch (Exception e)

@@ -62,7 +62,16 @@ public static class Quat
 
     /// <summary>
     /// The rotation whose forward is <paramref name="forward"/> and whose up is as close to
-    /// <paramref name="up"/> as it can be. A zero forward gives the identity.
+    /// <paramref name="up"/> as it can be; a zero forward keeps <paramref name="current"/>, so that
+    /// turning towards a direction that vanished leaves the figure as it was.
+    /// </summary>
+    public static Quaternion LookRotation(Vector3 forward, Vector3 up, Quaternion current) =>
+        forward.LengthSquared() < 1e-12f ? current : LookRotation(forward, up);
+
+    /// <summary>
+    /// The rotation whose forward is <paramref name="forward"/> and whose up is as close to
+    /// <paramref name="up"/> as it can be. A zero forward has no rotation to keep and gives the
+    /// identity; code that turns something passes its rotation as the one to keep.
     /// </summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {

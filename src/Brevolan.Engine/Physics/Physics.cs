@@ -60,9 +60,12 @@ public static class Physics
         hit = default;
         if (ray.Direction == Vector3.Zero || !(maxDistance >= 0f)) return false;
         bool found = false;
-        foreach (var c in Candidates(layerMask))
+        // Straight over the world's colliders: picking runs every frame the pointer moves.
+        var colliders = World.Current.colliders.Items;
+        for (int i = 0; i < colliders.Count; i++)
         {
-            if (!c.Cast(ray, radius, maxDistance, out var h)) continue;
+            var c = colliders[i];
+            if (!Takes(c, layerMask) || !c.Cast(ray, radius, maxDistance, out var h)) continue;
             if (found && h.Distance >= hit.Distance) continue;
             hit = h;
             found = true;
@@ -82,7 +85,10 @@ public static class Physics
 
     private static IEnumerable<Collider> Candidates(int layerMask)
     {
-        foreach (var c in World.Current.FindObjectsOfType<Collider>())
-            if (c.Enabled && (layerMask & (1 << c.GameObject.Layer)) != 0) yield return c;
+        foreach (var c in World.Current.colliders.Items)
+            if (Takes(c, layerMask)) yield return c;
     }
+
+    private static bool Takes(Collider c, int layerMask) =>
+        c.Enabled && World.Findable(c) && (layerMask & (1 << c.GameObject.Layer)) != 0;
 }

@@ -183,8 +183,6 @@ public sealed class Camera : Behaviour
         return new Vector3(Div(screen.X - r.X, r.Width), Div(screen.Y - r.Y, r.Height), screen.Z);
     }
 
-    public Vector3 ViewportToScreenPoint(Vector3 viewport) => ViewportToScreen(viewport);
-
     /// <summary>
     /// The ray through a viewport point, starting on the near plane: away from the eye for a
     /// perspective camera, along the forward for an orthographic one.
@@ -232,6 +230,4 @@ public sealed class Camera : Behaviour
     /// <summary>Enabled cameras on live objects in drawing order: by depth, ties in creation order.</summary>
     public static Camera[] AllCameras =>
         World.Current.FindObjectsOfType<Camera>().Where(c => c.Enabled).OrderBy(c => c.Depth).ThenBy(c => c.id).ToArray();
-
-    public static int AllCamerasCount => AllCameras.Length;
 }

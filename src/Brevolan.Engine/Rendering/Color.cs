@@ -53,8 +53,6 @@ public struct Color : IEquatable<Color>
     /// <summary>The same colour with another alpha.</summary>
     public readonly Color WithAlpha(float a) => new(R, G, B, a);
 
-    public readonly float Grayscale => 0.299f * R + 0.587f * G + 0.114f * B;
-
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);
     public static Color operator *(float k, Color a) => a * k;

@@ -37,10 +37,12 @@ public sealed class Light : Behaviour
     }
 
     /// <summary>The first enabled directional light on a live object, in creation order.</summary>
-    public static Light? FirstDirectional()
+    public static Light? FirstDirectional() => FirstDirectional(World.Current);
+
+    internal static Light? FirstDirectional(World world)
     {
-        foreach (var l in World.Current.FindObjectsOfType<Light>())
-            if (l.Enabled && l._type == LightType.Directional) return l;
+        foreach (var l in world.lights.Items)
+            if (World.TakesPart(l) && l._type == LightType.Directional) return l;
         return null;
     }
 }

@@ -34,6 +34,13 @@ public sealed class Mesh : EngineObject
 
     public int VertexCount => vertices.Length;
 
+    // Read-only views without a copy, for a window that uploads or batches the mesh each frame.
+    public ReadOnlySpan<Vector3> VerticesView => vertices;
+    public ReadOnlySpan<Vector3> NormalsView => normals;
+    public ReadOnlySpan<Vector2> UvView => uv;
+    public ReadOnlySpan<Color> ColorsView => colors;
+    public ReadOnlySpan<int> TrianglesView => triangles;
+
     public Vector3[] Vertices
     {
         get => (Vector3[])vertices.Clone();

@@ -11,10 +11,4 @@ public sealed class MeshFilter : Component
         get => _mesh;
         set => _mesh = value;
     }
-
-    public Mesh? SharedMesh
-    {
-        get => _mesh;
-        set => _mesh = value;
-    }
 }

@@ -106,14 +106,6 @@ public struct Rect : IEquatable<Rect>
     public readonly bool Overlaps(Rect other) =>
         other.XMax > XMin && other.XMin < XMax && other.YMax > YMin && other.YMin < YMax;
 
-    /// <summary>The point at normalised coordinates (0..1 across each axis) of this rectangle.</summary>
-    public static Vector2 NormalizedToPoint(Rect r, Vector2 normalized) =>
-        new(r.X + r.Width * normalized.X, r.Y + r.Height * normalized.Y);
-
-    /// <summary>The normalised coordinates of a point, clamped to 0..1.</summary>
-    public static Vector2 PointToNormalized(Rect r, Vector2 point) =>
-        new(Mathf.InverseLerp(r.XMin, r.XMax, point.X), Mathf.InverseLerp(r.YMin, r.YMax, point.Y));
-
     public readonly bool Equals(Rect o) => X == o.X && Y == o.Y && Width == o.Width && Height == o.Height;
     public override readonly bool Equals(object? obj) => obj is Rect r && Equals(r);
     public override readonly int GetHashCode() => HashCode.Combine(X, Y, Width, Height);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Brevolan.Engine;
 
@@ -20,7 +19,6 @@ namespace Brevolan.Engine;
 /// </summary>
 public sealed class TrailRenderer : Renderer
 {
-    private static readonly ConditionalWeakTable<World, object> Registered = new();
 
     [SerializeField] private float _time = float.PositiveInfinity;
     [SerializeField] private int _maxLength = 1000;
@@ -136,19 +134,17 @@ public sealed class TrailRenderer : Renderer
         }
     }
 
-    private void Awake()
-    {
-        var world = GameObject.world;
-        if (Registered.TryGetValue(world, out _)) return;
-        Registered.Add(world, new object());
-        world.AddSystem(FramePhase.InverseKinematics, RecordAll);
-    }
-
-    private static void RecordAll(World world)
+    /// <summary>After the animation and late update: each visible trail notes where its object is.</summary>
+    internal static void RecordAll(World world)
     {
         double now = world.Time;
-        foreach (var trail in world.FindObjectsOfType<TrailRenderer>())
-            if (trail.IsVisible) trail.Record(now);
+        var items = world.trails.Items;
+        int n = items.Count;
+        for (int i = 0; i < n && i < items.Count; i++)
+        {
+            var trail = items[i];
+            if (World.Findable(trail) && trail.IsVisible) trail.Record(now);
+        }
     }
 
     internal void Record(double now)

@@ -2,13 +2,6 @@ using System.Numerics;
 
 namespace Brevolan.Engine;
 
-/// <summary>How a cursor picture is drawn: by the system when it can, or always by the app.</summary>
-public enum CursorMode
-{
-    Auto,
-    ForceSoftware,
-}
-
 /// <summary>
 /// The pointer's picture. Scripts set a picture while something is dragged and null to go back to
 /// the system's arrow; the backend shows the system's move pointer for any picture, since it draws

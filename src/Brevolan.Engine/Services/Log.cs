@@ -1,9 +1,5 @@
 namespace Brevolan.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
 /// <summary>
 /// The engine log: information, warning and error, to the console, to an optional file and to any
 /// open captures. Thread-safe, since the download worker logs too.
@@ -17,6 +13,18 @@ public static class Log
     public static bool ToConsole { get; set; } = true;
 
     public static string? FilePath { get; private set; }
+
+    /// <summary>
+    /// Whether <see cref="Debug"/> entries are written. Off by default, so the log holds no
+    /// per-frame or per-gesture traces; callers that build a costly text test it first.
+    /// </summary>
+    public static bool Verbose { get; set; }
+
+    /// <summary>A developer's trace, written at information level only while <see cref="Verbose"/> is on.</summary>
+    public static void Debug(string message)
+    {
+        if (Verbose) Write(LogLevel.Info, message);
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -113,25 +121,4 @@ public static class Log
         LogLevel.Warning => "warning",
         _ => "error",
     };
-}
-
-public sealed class LogCapture : IDisposable
-{
-    private readonly List<LogEntry> _entries = new();
-
-    internal void Add(LogEntry e)
-    {
-        lock (_entries) _entries.Add(e);
-    }
-
-    public IReadOnlyList<LogEntry> Entries
-    {
-        get { lock (_entries) return _entries.ToArray(); }
-    }
-
-    public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
-
-    public bool Contains(LogLevel level, string fragment) => Messages(level).Any(m => m.Contains(fragment, StringComparison.Ordinal));
-
-    public void Dispose() => Log.Release(this);
 }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Brevolan.Engine;
 
 /// <summary>
@@ -21,16 +19,9 @@ internal sealed class TweenRunner
         public required Action Finish;
     }
 
-    private static readonly ConditionalWeakTable<World, TweenRunner> Runners = new();
-
     private readonly List<Job> _jobs = new();
 
-    private TweenRunner(World world)
-    {
-        world.AddSystem(FramePhase.Animation, w => Run(w.DeltaTime));
-    }
-
-    public static TweenRunner For(World world) => Runners.GetValue(world, w => new TweenRunner(w));
+    public static TweenRunner For(World world) => world.Tweens;
 
     /// <summary>
     /// Starts a change: each frame <paramref name="apply"/> gets the eased progress (below 1), and at
@@ -54,7 +45,7 @@ internal sealed class TweenRunner
     public bool IsRunning(GameObject target, string channel) =>
         _jobs.Any(j => ReferenceEquals(j.Target, target) && j.Channel == channel && EngineObject.Exists(j.Target));
 
-    private void Run(float dt)
+    internal void Run(float dt)
     {
         if (_jobs.Count == 0) return;
         foreach (var job in _jobs.ToArray())

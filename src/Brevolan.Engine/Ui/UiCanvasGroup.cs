@@ -38,7 +38,7 @@ public sealed class UiCanvasGroup : Behaviour
         bool interactable = true, blocks = true;
         for (var t = go.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            foreach (var c in t.GameObject.ComponentList)
             {
                 if (c.destroyed || c is not UiCanvasGroup g || !g.Enabled) continue;
                 alpha *= g._alpha;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Brevolan.Engine;
 
@@ -12,39 +11,28 @@ namespace Brevolan.Engine;
 /// </summary>
 internal sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<World, UiSystem> Systems = new();
-
     private readonly World _world;
     private readonly List<GuiCommand> _commands = new();
     private readonly List<UiWidget> _found = new();
     private UiSelectable? _pressed;
     private Vector2 _lastPointer;
 
-    private UiSystem(World world)
+    internal UiSystem(World world)
     {
         _world = world;
-        world.AddSystem(FramePhase.FrameStart, _ => HandleInput());
-        world.AddSystem(FramePhase.GuiEnd, _ => Draw());
         world.Input.UiHits.Register(p => TopAt(p, Widgets()) != null);
     }
 
-    public static UiSystem For(World world) => Systems.GetValue(world, w => new UiSystem(w));
-
-    /// <summary>The widgets that take part in this frame, in drawing order (bottom first).</summary>
-    private UiWidget[] Widgets()
+    /// <summary>The widgets that take part in this frame, in drawing order (bottom first), in a list reused by each call.</summary>
+    private List<UiWidget> Widgets()
     {
-        _world.CollectObjectsOfType(_found);
-        int n = 0;
-        foreach (var w in _found)
-            if (w.IsActiveAndEnabled) n++;
-        var list = new UiWidget[n];
-        n = 0;
-        foreach (var w in _found)
-            if (w.IsActiveAndEnabled) list[n++] = w;
-        _found.Clear();
+        var list = _found;
+        list.Clear();
+        foreach (var w in _world.widgets.Items)
+            if (World.TakesPart(w)) list.Add(w);
         // A stable insertion sort, so creation order stands within one sort order (and the usual,
         // already sorted list costs one pass).
-        for (int i = 1; i < list.Length; i++)
+        for (int i = 1; i < list.Count; i++)
         {
             var w = list[i];
             int order = w.SortOrder, j = i - 1;
@@ -59,9 +47,9 @@ internal sealed class UiSystem
     }
 
     /// <summary>The top widget under a point that takes the pointer there, or null.</summary>
-    private static UiWidget? TopAt(Vector2 point, UiWidget[] widgets)
+    private static UiWidget? TopAt(Vector2 point, List<UiWidget> widgets)
     {
-        for (int i = widgets.Length - 1; i >= 0; i--)
+        for (int i = widgets.Count - 1; i >= 0; i--)
         {
             var w = widgets[i];
             if (!w.IsRaycastTarget || !UiCanvasGroup.Effect(w.GameObject).BlocksRaycasts) continue;
@@ -79,7 +67,7 @@ internal sealed class UiSystem
         return null;
     }
 
-    private void HandleInput()
+    internal void HandleInput()
     {
         var input = _world.Input;
         var point = input.PointerPosition;
@@ -88,7 +76,7 @@ internal sealed class UiSystem
         if (input.GetPointerButtonDown(0))
         {
             Release();
-            if (!input.UiHits.GuiAreas.Any(r => r.Contains(point)))
+            if (!InGuiArea(input.UiHits.GuiAreas, point))
             {
                 var target = SelectableOf(TopAt(point, Widgets()));
                 if (target != null && target.IsInteractableNow)
@@ -113,13 +101,20 @@ internal sealed class UiSystem
         _lastPointer = point;
     }
 
+    private static bool InGuiArea(IReadOnlyList<Rect> areas, Vector2 point)
+    {
+        for (int i = 0; i < areas.Count; i++)
+            if (areas[i].Contains(point)) return true;
+        return false;
+    }
+
     private void Release()
     {
         if (_pressed != null) _pressed.IsPressed = false;
         _pressed = null;
     }
 
-    private void Draw()
+    internal void Draw()
     {
         _commands.Clear();
         foreach (var w in Widgets())

@@ -12,12 +12,6 @@ public abstract class UiWidget : Behaviour
 {
     [SerializeField] private int _sortOrder;
 
-    protected UiWidget()
-    {
-        // Components are made in the world that is current when they are added.
-        UiSystem.For(World.Current);
-    }
-
     public int SortOrder
     {
         get => _sortOrder;

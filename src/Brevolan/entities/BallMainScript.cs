@@ -377,6 +377,8 @@ public class BallMainScript : Behaviour, ISceneTimeFigure
         bIsPaused = true;
         if (curx != null && curx.Length > 0 && cury != null && curz != null)
             Transform.LocalPosition = new Vector3(curx.Evaluate(newTime), cury.Evaluate(newTime), curz.Evaluate(newTime));
+        // The trail shows where the ball flew, not the jump of the seek.
+        Trail?.Clear();
         bool stopped = WordsUpTo(newTime, out string word);
         bMPathIsNotFinished = !stopped;
         if (word.Length > 0)

@@ -175,6 +175,8 @@ public partial class PlayerMainScript
         animTime = shown;
         bMPathIsNotFinished = shown < StopTime();
         if (curx != null && curx.Length > 0) Transform.LocalPosition = CurvePoint(shown);
+        // The dotted trail shows where the figure ran, not the jump of the seek.
+        DotTrailRend?.Clear();
         HasAnimationChanged(shown, out _, out _);
         ApplyWordsUpTo(shown);
         ShowBallState(shown, newTime);

@@ -40,8 +40,14 @@ public partial class InitScenew
     {
         TutorialEvents.Raise("CamAround");
         Switch(CameraTour, CameraSide, CameraTop, CameraBack, CameraThird);
-        PlayStoppedClip(CameraTour, TourClip);
+        ReplayTour();
         Activate(CameraTour);
+    }
+
+    /// <summary>The tour clip plays again, stopped, where the tour camera's swipe left it.</summary>
+    private void ReplayTour()
+    {
+        PlayStoppedClip(CameraTour, TourClip);
         var move = CameraTour != null ? CameraTour.GetComponent<CameraTourMove>() : null;
         var tour = StateOf(CameraTour, TourClip);
         if (move != null && tour != null) tour.NormalizedTime = move.Position;
@@ -77,37 +83,47 @@ public partial class InitScenew
         LineCamera = cameraActive;
     }
 
-    /// <summary>Orbits a figure: 1 the coach, 2 to 4 the referees, anything else the current player.</summary>
+    /// <summary>
+    /// Orbits a figure: 1 the coach, 2 to 4 the referees, anything else the current player. A coach
+    /// or referee that is not there leaves the view as it is.
+    /// </summary>
     public void SetCamThirdActive(int type)
     {
+        var third = GameObject.Find("CameraThird");
+        var orbit = third != null ? third.GetComponent<OrbitCamera>() : null;
+        GameObject? figure = type switch
+        {
+            1 => GameObject.Find("Coach"),
+            2 => GameObject.Find("Referee"),
+            3 => GameObject.Find("Referee2"),
+            4 => GameObject.Find("Referee3"),
+            _ => goCurrentPlayer,
+        };
+        var eye = figure != null ? figure.Transform.Find("CameraFPS") : null;
+        if (orbit != null && type is >= 1 and <= 4 && eye == null)
+        {
+            Log.Info("SetCamThirdActive(): no figure to orbit for type " + type + "; the view stays");
+            return;
+        }
         Switch(CameraThird, CameraSide, CameraTour, CameraTop, CameraBack);
         StopTour();
         DisableOtherFPSCam();
         if (CameraThird != null) CurrentCameraTranform = CameraThird.Transform;
-        var third = GameObject.Find("CameraThird");
-        if (third != null)
+        if (third == null) return;
+        // The view is switched before the setting is written: a full store must not leave it half done.
+        cameraActive = third.GetComponent<Camera>();
+        if (orbit == null) return;
+        orbit.Enabled = true;
+        orbit.initialAngleY = 50f;
+        if (eye == null) return;
+        orbit.target = eye;
+        try
         {
-            var orbit = third.GetComponent<OrbitCamera>();
-            if (orbit != null)
-            {
-                orbit.Enabled = true;
-                orbit.initialAngleY = 50f;
-                GameObject? figure = type switch
-                {
-                    1 => GameObject.Find("Coach"),
-                    2 => GameObject.Find("Referee"),
-                    3 => GameObject.Find("Referee2"),
-                    4 => GameObject.Find("Referee3"),
-                    _ => goCurrentPlayer,
-                };
-                var eye = figure != null ? figure.Transform.Find("CameraFPS") : null;
-                if (eye != null)
-                {
-                    orbit.target = eye;
-                    Settings.SetInt(KeyThirdCamTarget, type is >= 1 and <= 4 ? type : 5);
-                }
-            }
-            cameraActive = third.GetComponent<Camera>();
+            Settings.SetInt(KeyThirdCamTarget, type is >= 1 and <= 4 ? type : 5);
+        }
+        catch (Exception e) when (e is SettingsFullException or IOException)
+        {
+            Log.Error("SetCamThirdActive(): " + e.Message);
         }
     }
 
@@ -115,25 +131,43 @@ public partial class InitScenew
     public void SwitchToFPSCam()
     {
         if (goCurrentPlayer == null) return;
-        StopTour();
-        DisableAllCam();
-        goCurrentPlayer.SendMessage("SetCameraFPSEnabled", null, requireReceiver: false);
+        SwitchToFigureEyes(goCurrentPlayer);
     }
 
-    public void SwitchToCoachFPSCam()
-    {
-        StopTour();
-        DisableAllCam();
-        GameObject.Find("Coach")?.SendMessage("SetCameraFPSEnabled", null, requireReceiver: false);
-    }
+    public void SwitchToCoachFPSCam() => SwitchToFigureEyes(GameObject.Find("Coach"));
 
     /// <summary>A referee's first-person view: 0 or less "Referee", otherwise "Referee" and ID + 1.</summary>
-    public void SwitchToRefereeFPSCam(int refereeID)
+    public void SwitchToRefereeFPSCam(int refereeID) =>
+        SwitchToFigureEyes(GameObject.Find(refereeID <= 0 ? "Referee" : "Referee" + (refereeID + 1)));
+
+    /// <summary>
+    /// Hands the view to a figure's own camera. Without a figure, or when its camera does not come
+    /// on, the view that was active stays, instead of every camera being off.
+    /// </summary>
+    private void SwitchToFigureEyes(GameObject? figure)
     {
+        var eye = figure != null ? figure.Transform.Find("CameraFPS")?.GameObject.GetComponent<Camera>() : null;
+        if (figure == null || eye == null)
+        {
+            Log.Info("SwitchToFPSCam(): no first-person camera on " + (figure?.Name ?? "a missing figure") + "; the view stays");
+            return;
+        }
+        var previous = cameraActive;
+        bool tourPlaying = CameraTour != null && CameraTour.GetComponent<Animation>()?.IsPlaying() == true;
         StopTour();
         DisableAllCam();
-        string name = refereeID <= 0 ? "Referee" : "Referee" + (refereeID + 1);
-        GameObject.Find(name)?.SendMessage("SetCameraFPSEnabled", null, requireReceiver: false);
+        figure.SendMessage("SetCameraFPSEnabled", null, requireReceiver: false);
+        if (eye.Enabled || (cameraActive != previous && cameraActive != null && cameraActive.Enabled)) return;
+        Log.Info("SwitchToFPSCam(): " + figure.Name + " did not switch its camera on; the view stays");
+        if (previous == null)
+        {
+            SetCamTopActive();
+            return;
+        }
+        previous.Enabled = true;
+        if (previous == CameraTour && tourPlaying) ReplayTour();
+        cameraActive = previous;
+        CurrentCameraTranform = previous.Transform;
     }
 
     public void DisableOtherFPSCam()

@@ -24,7 +24,7 @@ public partial class InitScenew
 
         if (!Step(() => genXML.LoadXMLFile(strFileToOpen), ref failure))
         {
-            yield return ShowLoadError(strFileToOpen, failure ?? "");
+            yield return ShowLoadError(strFileToOpen, failure ?? genXML.LastLoadError);
             Log.Error("Unable to load file: " + strFileToOpen);
             yield break;
         }

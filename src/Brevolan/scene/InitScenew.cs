@@ -183,10 +183,15 @@ public partial class InitScenew : Behaviour
         }
         string name = _strTacticFile;
         var reader = GameObject.AddComponent<XMLGeneration>();
-        if (name == XMLGeneration.SceneFileName || name == "trial.xml" || UnToutCurrentTacticFile(name))
+        var package = TacticPackage.ForScene();
+        if (name == XMLGeneration.SceneFileName || name == "trial.xml" || package.UnToutCurrentTacticFile(name))
             StartCoroutine(LoadingFile(name, reader));
         else
+        {
             Log.Error("Unable to load tactic file in " + name);
+            // A package that cannot be unpacked says why, like every other failed load.
+            StartCoroutine(ShowLoadError(name, package.LastFailure));
+        }
         HideOffensePlayerNumbers(true);
         HideDefensePlayerNumbers(true);
         SetToggle(ToggleRedPlayers, true);
@@ -224,8 +229,8 @@ public partial class InitScenew : Behaviour
         ResetThirdCam();
         InitCamTopOrthographicSize();
         RestorePreferredCamera();
-        SetStateTime(CameraTour, TourClip, Settings.GetFloat(KeyCameraTourPosition, 0f));
-        SetStateTime(CameraSide, SideClip, Settings.GetFloat(KeyCameraSidePosition, 0f));
+        RestoreTourPosition();
+        RestoreSidePosition();
         var orbit = CameraThird != null ? CameraThird.GetComponent<OrbitCamera>() : null;
         var post = GameObject.Find("poteauRed");
         if (orbit != null && post != null) orbit.target = post.Transform;
@@ -280,6 +285,40 @@ public partial class InitScenew : Behaviour
         }
     }
 
+    /// <summary>The tour camera's saved place; both swipes of the tour go on from there.</summary>
+    private void RestoreTourPosition()
+    {
+        var tour = StateOf(CameraTour, TourClip);
+        if (tour == null) return;
+        tour.Time = Finite(Settings.GetFloat(KeyCameraTourPosition, 0f));
+        animPosition = tour.NormalizedTime;
+        var move = CameraTour!.GetComponent<CameraTourMove>();
+        if (move != null) move.animPosition = animPosition;
+    }
+
+    /// <summary>
+    /// The side camera's saved place along the sideline. Its clip only holds height and depth, so
+    /// its state's time stands for the pan: 0 at <see cref="xMin"/>, the clip's length at <see cref="xMax"/>.
+    /// </summary>
+    private void RestoreSidePosition()
+    {
+        var side = StateOf(CameraSide, SideClip);
+        if (side == null) return;
+        side.Time = Finite(Settings.GetFloat(KeyCameraSidePosition, 0f));
+        if (!Settings.HasKey(KeyCameraSidePosition) || side.Length <= 0f) return;
+        var p = CameraSide!.Transform.Position;
+        CameraSide.Transform.Position = new Vector3(xMin + Mathf.Clamp01(side.Time / side.Length) * (xMax - xMin), p.Y, p.Z);
+    }
+
+    /// <summary>The side state's time for the side camera's place along the sideline.</summary>
+    private float SidePanTime(AnimationState side)
+    {
+        if (CameraSide == null || xMax <= xMin) return side.Time;
+        return Mathf.Clamp01((CameraSide.Transform.Position.X - xMin) / (xMax - xMin)) * side.Length;
+    }
+
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
+
     private static void SetToggle(UiToggle? toggle, bool on)
     {
         if (toggle != null) toggle.IsOn = on;
@@ -293,12 +332,6 @@ public partial class InitScenew : Behaviour
         anim.Play();
         var state = anim[clip];
         if (state != null) state.Speed = 0f;
-    }
-
-    private static void SetStateTime(Camera? camera, string clip, float time)
-    {
-        var state = StateOf(camera, clip);
-        if (state != null) state.Time = time;
     }
 
     private static AnimationState? StateOf(Camera? camera, string clip)
@@ -392,7 +425,9 @@ public partial class InitScenew : Behaviour
                 Settings.SetFloat(KeyMainY, p.Y);
                 Settings.SetFloat(KeyMainZ, p.Z);
             }
-            Settings.SetFloat(KeyCameraSidePosition, StateOf(CameraSide, SideClip)?.Time ?? 0f);
+            var side = StateOf(CameraSide, SideClip);
+            if (side != null) side.Time = SidePanTime(side);
+            Settings.SetFloat(KeyCameraSidePosition, side?.Time ?? 0f);
             Settings.SetFloat(KeyCameraTourPosition, StateOf(CameraTour, TourClip)?.Time ?? 0f);
             if (bComment)
             {
@@ -403,6 +438,11 @@ public partial class InitScenew : Behaviour
         catch (SettingsFullException)
         {
             Log.Info(QuitFullLog);
+        }
+        catch (IOException e)
+        {
+            // An unwritable store loses these settings, not the rest of the quit.
+            Log.Error("OnApplicationQuit(): " + e.Message);
         }
         CleanTmpDirectory();
     }

@@ -15,7 +15,8 @@ namespace Brevolan.Tactic;
 /// A package comes from a server or a user, so nothing in it is trusted: the package name must be a
 /// plain file name of the documents folder, entries are written only as plain file names inside
 /// "tmp", never as an archive or package, and a package that expands past
-/// <see cref="MaxExpandedBytes"/> in all is refused.
+/// <see cref="MaxExpandedBytes"/> in all or holds more than <see cref="MaxEntries"/> entries is
+/// refused as damaged, as is one that deciphers to nothing or to no zip archive.
 /// </para>
 /// </summary>
 public sealed class TacticPackage
@@ -25,6 +26,9 @@ public sealed class TacticPackage
 
     /// <summary>The most that all entries of one package may expand to.</summary>
     public const long MaxExpandedBytes = 256L * 1024 * 1024;
+
+    /// <summary>The most entries one package may hold.</summary>
+    public const int MaxEntries = 10_000;
 
     private const int CipherChunk = 100;
     private const int CopyChunk = 2048;
@@ -48,6 +52,9 @@ public sealed class TacticPackage
 
     public PackageForm Form { get; }
 
+    /// <summary>Why the last <see cref="UnToutCurrentTacticFile"/> failed, for the user; empty after a success.</summary>
+    public string LastFailure { get; private set; } = "";
+
     private string DocumentsFull => Path.TrimEndingDirectorySeparator(Path.GetFullPath(DocumentsPath));
 
     /// <summary>The "tmp" folder, absolute and without a trailing separator.</summary>
@@ -60,17 +67,25 @@ public sealed class TacticPackage
     /// </summary>
     public bool UnToutCurrentTacticFile(string strTacticFile)
     {
+        LastFailure = "";
         try
         {
             RequirePackageName(strTacticFile);
             string rel = XMLGeneration.TmpFolderName + Path.DirectorySeparatorChar + strTacticFile;
             if (!File.Exists(Path.Combine(DocumentsFull, rel))) D_ec(strTacticFile);
+            string scene = Path.Combine(TmpFolder, XMLGeneration.SceneFileName);
+            // The 3D scene reads whatever scene file "tmp" holds: one that an earlier package left
+            // there must not pass for this package's.
+            if (!Form.Deciphers) TryDelete(scene);
             Epandre(rel);
+            if (!Form.Deciphers && !File.Exists(scene))
+                throw new FileNotFoundException("the package holds no \"" + XMLGeneration.SceneFileName + "\"", scene);
             return true;
         }
         catch (Exception e)
         {
             Log.Error("UnToutCurrentTacticFile():  exception " + e.Message);
+            LastFailure = e.Message;
             return false;
         }
     }
@@ -78,7 +93,9 @@ public sealed class TacticPackage
     /// <summary>
     /// Menu form: deciphers the package into "tmp/&lt;name&gt;.zip". A wrong key or a damaged
     /// package removes the partial archive and throws <see cref="DamagedPackageException"/>.
-    /// 3D form: only checks that the package still exists (the archive is the menu's).
+    /// 3D form: checks that the package still exists; the archive is normally the one the menu's
+    /// listing left in "tmp", and only when that is missing (the listing found the package damaged,
+    /// or the scene started without it) is the package deciphered here, so the failure has its reason.
     /// Failures are passed on.
     /// </summary>
     public void D_ec(string strFilein)
@@ -89,6 +106,8 @@ public sealed class TacticPackage
             RequirePackageName(strFilein);
             string package = Path.Combine(DocumentsFull, strFilein);
             if (!File.Exists(package)) throw new FileNotFoundException("Could not find the package '" + package + "'.", package);
+            string listed = ArchivePath(strFilein);
+            if (!File.Exists(listed)) Decipher(package, listed);
             return;
         }
 
@@ -167,6 +186,12 @@ public sealed class TacticPackage
     private static void Decipher(string packagePath, string archivePath)
     {
         using var input = new FileStream(packagePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        // An empty file deciphers to an empty "archive": nothing worth leaving in "tmp".
+        if (input.Length == 0)
+        {
+            Log.Error("D_ec error: " + DamagedPackageException.WrongKeyMessage);
+            throw new DamagedPackageException(DamagedPackageException.WrongKeyMessage + ": the package is empty");
+        }
         bool damaged = false;
         using (var output = new FileStream(archivePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
@@ -221,8 +246,9 @@ public sealed class TacticPackage
         string tmp = TmpFolder;
         // Entry names are read as .NET does by default (UTF-8, the platform's text encoding here),
         // in both forms.
-        using var file = new FileStream(archivePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-        using var zip = new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false);
+        using var zip = OpenArchive(archivePath);
+        if (zip.Entries.Count > MaxEntries)
+            throw new DamagedPackageException("damaged package: more than " + MaxEntries + " entries");
 
         long declared = 0;
         foreach (var entry in zip.Entries)
@@ -274,6 +300,30 @@ public sealed class TacticPackage
             {
                 if (!complete) TryDelete(target);
             }
+        }
+    }
+
+    /// <summary>
+    /// Opens the deciphered archive. One that is no zip (a wrong key, a damaged or truncated
+    /// package) is useless: it is removed and reported as damaged with the zip reader's reason.
+    /// </summary>
+    private static ZipArchive OpenArchive(string archivePath)
+    {
+        var file = new FileStream(archivePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        try
+        {
+            return new ZipArchive(file, ZipArchiveMode.Read, leaveOpen: false);
+        }
+        catch (InvalidDataException e)
+        {
+            file.Dispose();
+            TryDelete(archivePath);
+            throw new DamagedPackageException(DamagedPackageException.WrongKeyMessage + " (" + e.Message + ")", e);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
         }
     }
 

@@ -88,6 +88,9 @@ public partial class XMLGeneration : Behaviour
     public string docPath = GetDocumentsPath();
     public string currentTacticPath = GetDocumentsPath() + "currentTactic" + Path.DirectorySeparatorChar;
 
+    /// <summary>Why the last <see cref="LoadXMLFile"/> failed, for the user; empty after a success.</summary>
+    public string LastLoadError { get; private set; } = "";
+
     /// <summary>Console text object on which <see cref="DisplayMsg"/> also shows errors; scenes may set one.</summary>
     public GameObject? gtxconsole;
 
@@ -114,6 +117,7 @@ public partial class XMLGeneration : Behaviour
     public bool LoadXMLFile(string strXmlFile)
     {
         Log.Info("LoadXMLFile(): loading " + docPath + strXmlFile);
+        LastLoadError = "";
         try
         {
             string path = strXmlFile == SceneFileName
@@ -122,6 +126,9 @@ public partial class XMLGeneration : Behaviour
             if (!File.Exists(path))
             {
                 Log.Info("LoadXMLFile(): file " + path + " not found");
+                // A package without a scene file must not play the scene file an earlier one left in "tmp".
+                LastLoadError = strXmlFile == SceneFileName ? "no scene file \"" + SceneFileName + "\" in the documents folder"
+                    : "the package holds no \"" + SceneFileName + "\"";
                 return false;
             }
             using (var reader = XmlReader.Create(path, SafeReaderSettings))
@@ -129,11 +136,13 @@ public partial class XMLGeneration : Behaviour
             if (_xmlDoc.SelectSingleNode("/brevolan_scene") == null)
             {
                 Log.Info("LoadXMLFile(): file " + path + " not found");
+                LastLoadError = "the scene file's root element is not \"brevolan_scene\"";
                 return false;
             }
             if (_xmlDoc.SelectSingleNode("/brevolan_scene/data") == null)
             {
                 Log.Info("LoadXMLFile(): file " + path + " not valid");
+                LastLoadError = "the scene file has no \"data\" element";
                 return false;
             }
             return true;
@@ -143,6 +152,8 @@ public partial class XMLGeneration : Behaviour
         {
             Log.Error("Error-exception:" + e.Message);
             DisplayMsg(strLoadErrMsg + strXmlFile + "-" + e.Message);
+            // The parser's message names the line and position.
+            LastLoadError = e.Message;
             return false;
         }
     }
@@ -160,7 +171,7 @@ public partial class XMLGeneration : Behaviour
         try
         {
             var combination = _xmlDoc.SelectSingleNode("/brevolan_scene/data/combination");
-            if (combination == null) return false;
+            if (combination == null) return Missing("combination", out strErrMessage);
             _strCombination = combination.InnerText;
             strTacticName = _strCombination;
             if (strTacticName.Length == 0)
@@ -170,16 +181,16 @@ public partial class XMLGeneration : Behaviour
             }
 
             var team = _xmlDoc.SelectSingleNode("/brevolan_scene/data/team");
-            if (team == null) return false;
+            if (team == null) return Missing("team", out strErrMessage);
             _strTeam = team.InnerText;
             strTeamData = _strTeam;
 
             var type = _xmlDoc.SelectSingleNode("/brevolan_scene/data/type");
-            if (type == null) return false;
+            if (type == null) return Missing("type", out strErrMessage);
             _strIsLineout = type.InnerText;
 
             var key = _xmlDoc.SelectSingleNode("/brevolan_scene/data/key");
-            if (key == null) return false;
+            if (key == null) return Missing("key", out strErrMessage);
             _strKey = key.InnerText;
             return true;
         }
@@ -194,10 +205,18 @@ public partial class XMLGeneration : Behaviour
         }
     }
 
+    /// <summary>A data element without one of its children fails the read and says which.</summary>
+    private static bool Missing(string child, out string strErrMessage)
+    {
+        strErrMessage = "\nThe data element has no \"" + child + "\"";
+        return false;
+    }
+
     /// <summary>
     /// A number of the scene file: "," and "." both stand for the decimal separator, and the text
     /// is read with the current culture's number format. Throws <see cref="FormatException"/> (or
-    /// <see cref="OverflowException"/>) for a text that is no number; that ends a load.
+    /// <see cref="OverflowException"/>) for a text that is no number, and for one that is not finite
+    /// ("NaN", "Infinity", or too large for a float): a figure there would vanish at play. That ends a load.
     /// </summary>
     public static float String2Float(string str)
     {
@@ -208,7 +227,9 @@ public partial class XMLGeneration : Behaviour
         string text = str;
         if (separator != ",") text = text.Replace(",", separator, StringComparison.Ordinal);
         if (separator != ".") text = text.Replace(".", separator, StringComparison.Ordinal);
-        return float.Parse(text, NumberStyles.Float | NumberStyles.AllowThousands, format);
+        float value = float.Parse(text, NumberStyles.Float | NumberStyles.AllowThousands, format);
+        if (!float.IsFinite(value)) throw new FormatException("'" + str + "' is not a finite number");
+        return value;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Brevolan.Engine;
 
@@ -180,5 +181,104 @@ public class ClonerTests
         Assert.Null(c.Objects);
         Assert.Null(c.Parts);
         Assert.Null(c.Curve);
+    }
+
+    /// <summary>Something a script keeps for itself: not data to carry over.</summary>
+    public sealed class Notes
+    {
+        public string Owner = "";
+    }
+
+    public class Containers : Behaviour
+    {
+        public Dictionary<string, GameObject>? ByName;
+        public SortedList<float, string>? Words;
+        public HashSet<GameObject>? Seen;
+        public SortedDictionary<int, Part>? Ranked;
+        public SortedSet<int>? Numbers;
+        public Queue<GameObject>? Waiting;
+        public Stack<int>? Undo;
+        public LinkedList<Part>? Chain;
+        public Hashtable? Table;
+        public ArrayList? Loose;
+        public IDictionary<string, int>? Counts;
+        public object? Anything;
+        public GameObject?[,]? Grid;
+        public Dictionary<float, List<GameObject>>? Nested;
+        public Notes Mine = new() { Owner = "own" };
+        public object? Boxed;
+        public AnimatorController? Controller;
+    }
+
+    [Theory]
+    [MemberData(nameof(Copiers))]
+    public void A_copy_never_shares_a_container_with_its_template_whatever_its_kind(string copier)
+    {
+        var template = GameObject.CreateTemplate("Figure");
+        var ring = new GameObject("Ring", template.Transform);
+        var ringPart = ring.AddComponent<Part>();
+        var ball = new GameObject("Ball");
+        var h = template.AddComponent<Containers>();
+        h.ByName = new Dictionary<string, GameObject>(StringComparer.OrdinalIgnoreCase) { ["ring"] = ring, ["ball"] = ball };
+        h.Words = new SortedList<float, string> { [2f] = "run", [1f] = "stop" };
+        h.Seen = new HashSet<GameObject> { ring, ball };
+        h.Ranked = new SortedDictionary<int, Part> { [1] = ringPart };
+        h.Numbers = new SortedSet<int> { 3, 1 };
+        h.Waiting = new Queue<GameObject>(new[] { ball, ring });
+        h.Undo = new Stack<int>(new[] { 1, 2, 3 });
+        h.Chain = new LinkedList<Part>(new[] { ringPart });
+        h.Table = new Hashtable { ["ring"] = ring };
+        h.Loose = new ArrayList { ring, 4 };
+        h.Counts = new Dictionary<string, int>(StringComparer.OrdinalIgnoreCase) { ["a"] = 1 };
+        h.Anything = new List<GameObject> { ring };
+        h.Grid = new GameObject?[,] { { ring, null }, { ball, ring } };
+        h.Nested = new Dictionary<float, List<GameObject>> { [0f] = new() { ring } };
+        h.Mine = new Notes { Owner = "template" };
+        h.Boxed = new Notes { Owner = "template" };
+        h.Controller = new AnimatorController("body");
+
+        var copy = Copy(template, copier);
+        var c = copy.GetComponent<Containers>()!;
+        var r = copy.Transform.Find("Ring")!.GameObject;
+        var rp = r.GetComponent<Part>()!;
+
+        Assert.NotSame(h.ByName, c.ByName);
+        Assert.Same(r, c.ByName!["RING"]);
+        Assert.Same(ball, c.ByName["ball"]);
+        Assert.NotSame(h.Words, c.Words);
+        Assert.Equal(new[] { "stop", "run" }, c.Words!.Values);
+        Assert.NotSame(h.Seen, c.Seen);
+        Assert.True(c.Seen!.SetEquals(new[] { r, ball }));
+        Assert.NotSame(h.Ranked, c.Ranked);
+        Assert.Same(rp, c.Ranked![1]);
+        Assert.NotSame(h.Numbers, c.Numbers);
+        Assert.Equal(new[] { 1, 3 }, c.Numbers!);
+        Assert.NotSame(h.Waiting, c.Waiting);
+        Assert.Equal(new[] { ball, r }, c.Waiting!);
+        Assert.NotSame(h.Undo, c.Undo);
+        Assert.Equal(h.Undo, c.Undo!);
+        Assert.NotSame(h.Chain, c.Chain);
+        Assert.Same(rp, c.Chain!.First!.Value);
+        Assert.NotSame(h.Table, c.Table);
+        Assert.Same(r, c.Table!["ring"]);
+        Assert.NotSame(h.Loose, c.Loose);
+        Assert.Equal(new object[] { r, 4 }, c.Loose!.ToArray());
+        Assert.NotSame(h.Counts, c.Counts);
+        Assert.Equal(1, c.Counts!["A"]);
+        Assert.Equal(new[] { r }, Assert.IsType<List<GameObject>>(c.Anything));
+        Assert.NotSame(h.Anything, c.Anything);
+        Assert.Equal(new GameObject?[,] { { r, null }, { ball, r } }, c.Grid!);
+        Assert.NotSame(h.Nested[0f], c.Nested![0f]);
+        Assert.Same(r, Assert.Single(c.Nested[0f]));
+        // A plain object stays with its owner: the copy keeps what its own initialiser made.
+        Assert.Equal("own", c.Mine.Owner);
+        Assert.Null(c.Boxed);
+        // Shared data goes to every copy as it is.
+        Assert.Same(h.Controller, c.Controller);
+        // The template is untouched by the copying and by changes to the copy.
+        c.ByName["ring"] = ball;
+        c.Words.Add(3f, "jog");
+        Assert.Same(ring, h.ByName["ring"]);
+        Assert.Equal(2, h.Words.Count);
     }
 }

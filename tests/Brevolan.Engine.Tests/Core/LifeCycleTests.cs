@@ -35,6 +35,22 @@ public class LifeCycleTests
     }
 
     [Fact]
+    public void Instantiating_a_destroyed_template_or_one_of_its_components_is_refused_by_name()
+    {
+        var template = Template("a");
+        var part = template.GetComponent<Recorder>()!;
+        EngineObject.DestroyImmediate(template);
+
+        foreach (var original in new EngineObject[] { template, part })
+        {
+            var e = Assert.Throws<ArgumentException>(() => EngineObject.Instantiate(original));
+            Assert.Contains("'Figure' has been destroyed", e.Message);
+        }
+        Assert.Null(GameObject.Find("Figure(Clone)"));
+        Assert.Empty(Recorder.Journal);
+    }
+
+    [Fact]
     public void Start_runs_once_before_the_first_update_in_creation_order()
     {
         new GameObject("one").AddComponent<Recorder>().Label = "1";

@@ -52,12 +52,16 @@ public class TransformTests
     }
 
     [Fact]
-    public void Look_at_or_look_rotation_with_a_zero_direction_never_gives_nan()
+    public void Look_at_look_rotation_or_forward_with_a_zero_direction_keeps_the_rotation_and_never_gives_nan()
     {
         var go = new GameObject("p");
-        go.Transform.Rotation = Quat.Euler(0, 45, 0);
+        var turned = Quat.Euler(0, 45, 0);
+        go.Transform.Rotation = turned;
         go.Transform.LookAt(go.Transform.Position);
-        Assert.True(Quat.Angle(Quat.Euler(0, 45, 0), go.Transform.Rotation) < 1e-3f);
+        Assert.True(Quat.Angle(turned, go.Transform.Rotation) < 1e-3f);
+        go.Transform.Forward = Vector3.Zero;
+        Assert.True(Quat.Angle(turned, go.Transform.Rotation) < 1e-3f);
+        Assert.Equal(turned, Quat.LookRotation(Vector3.Zero, Vec3.Up, turned));
         Assert.Equal(Quaternion.Identity, Quat.LookRotation(Vector3.Zero));
         var straightUp = Quat.LookRotation(Vec3.Up);
         Assert.False(float.IsNaN(straightUp.X + straightUp.Y + straightUp.Z + straightUp.W));

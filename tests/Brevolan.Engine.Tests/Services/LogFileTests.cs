@@ -28,6 +28,23 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void Debug_traces_are_written_only_while_verbose()
+    {
+        using var log = Log.Capture();
+        try
+        {
+            Log.Debug("Test: hidden");
+            Log.Verbose = true;
+            Log.Debug("Test: shown");
+        }
+        finally
+        {
+            Log.Verbose = false;
+        }
+        Assert.Equal(new[] { "Test: shown" }, log.Messages(LogLevel.Info));
+    }
+
+    [Fact]
     public void A_long_log_is_kept_aside_and_a_new_one_begun()
     {
         string path = _dir.File(Log.FileName);

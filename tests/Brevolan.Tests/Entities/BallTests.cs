@@ -240,6 +240,22 @@ public sealed class BallTests : IDisposable
     }
 
     [Fact]
+    public void A_seek_leaves_no_trail_across_the_jump()
+    {
+        var ball = Started();
+        ball.PlayMotionPath();
+        _w.Run(1f);
+        Assert.True(ball.trailrend!.PositionCount > 1);
+
+        ball.ChangeAnimationTime(5f);
+        _w.Run(0.2f);
+
+        var trail = ball.trailrend;
+        for (int i = 0; i < trail.PositionCount; i++)
+            Assert.True(Vector3.Distance(trail.GetPosition(i), ball.Transform.Position) < 0.5f, $"trail point {trail.GetPosition(i)}");
+    }
+
+    [Fact]
     public void A_seek_past_the_end_holds_the_ball_still_at_the_end_of_its_path()
     {
         var ball = Started();

@@ -16,11 +16,12 @@ public class RaylibAudioTests
         beep.Clip = AudioClip.Tone("beep", 660f, 0.2f);
 
         using var log = Log.Capture();
+        world.Frame.Enabled = true;
         using (var audio = new RaylibAudio())
         {
             // Silent sources do not open the device.
             world.Step(1f / 60f);
-            audio.Update(world);
+            audio.Update(world.Frame);
             Assert.Equal(0, audio.VoiceCount);
 
             crowd.Play();
@@ -31,7 +32,7 @@ public class RaylibAudioTests
                 if (i == 15) crowd.Pause();
                 if (i == 20) crowd.UnPause();
                 world.Step(1f / 60f);
-                audio.Update(world);
+                audio.Update(world.Frame);
             }
             bool ready = RaylibAudio.DeviceReady;
             Assert.Equal(ready ? 2 : 0, audio.VoiceCount);
@@ -41,9 +42,10 @@ public class RaylibAudioTests
 
             EngineObject.DestroyImmediate(beep.GameObject);
             world.Step(1f / 60f);
-            audio.Update(world);
+            audio.Update(world.Frame);
             Assert.Equal(ready ? 1 : 0, audio.VoiceCount);
         }
+        world.Frame.Enabled = false;
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.True(log.Messages(LogLevel.Info).Count(m => m.Contains("no sound device")) <= 1);
     }

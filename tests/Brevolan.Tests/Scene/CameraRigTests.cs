@@ -6,11 +6,32 @@ using Brevolan.Tests.Tactic;
 
 namespace Brevolan.Tests.Scene;
 
-/// <summary>A figure's first-person switch, as the figures answer it.</summary>
+/// <summary>A figure's first-person switch, as the figures answer it: its own camera comes on and becomes the active one.</summary>
 public class FigureEye : Behaviour
 {
     public int Calls;
-    void SetCameraFPSEnabled() => Calls++;
+    public bool Answers = true;
+
+    void SetCameraFPSEnabled()
+    {
+        Calls++;
+        var eye = Transform.Find("CameraFPS")?.GameObject.GetComponent<Camera>();
+        if (!Answers || eye == null) return;
+        eye.Enabled = true;
+        GameObject.Find("GOSceneManager")!.GetComponent<InitScenew>()!.SetActiveCamera(eye);
+    }
+
+    /// <summary>A figure with its "CameraFPS" child camera, switched off as figures start.</summary>
+    public static FigureEye On(string name, bool withEye = true)
+    {
+        var figure = new GameObject(name);
+        if (withEye)
+        {
+            var eye = new GameObject("CameraFPS", figure.Transform) { Tag = "FPSCameras" };
+            eye.AddComponent<Camera>().Enabled = false;
+        }
+        return figure.AddComponent<FigureEye>();
+    }
 }
 
 public class CameraRigTests
@@ -166,14 +187,14 @@ public class CameraRigTests
         using var scene = Open();
         var c = scene.Controller;
         c.SetCamSideActive();
-        c.CameraSide!.GetComponent<Animation>()![InitScenew.SideClip]!.Time = 3f;
+        c.CameraTour!.GetComponent<Animation>()![InitScenew.TourClip]!.Time = 3f;
         TacticFolder.Write(scene.Folder.InTmp("x.png"), "x");
 
         World.Current.Quit();
 
         Assert.Equal("CameraSide", Settings.GetString(InitScenew.KeyPreferredCamera, ""));
-        Assert.Equal(c.CameraSide.Transform.Position.X, Settings.GetFloat(InitScenew.KeyMainX, -1f));
-        Assert.Equal(3f, Settings.GetFloat(InitScenew.KeyCameraSidePosition, -1f));
+        Assert.Equal(c.CameraSide!.Transform.Position.X, Settings.GetFloat(InitScenew.KeyMainX, -1f));
+        Assert.Equal(3f, Settings.GetFloat(InitScenew.KeyCameraTourPosition, -1f));
         Assert.False(Settings.HasKey(InitScenew.KeyCommentPosX));
         Assert.False(Directory.Exists(scene.Folder.Tmp));
     }
@@ -301,13 +322,175 @@ public class CameraRigTests
     {
         using var scene = Open();
         var c = scene.Controller;
-        var eyes = new[] { "Referee", "Referee2", "Referee3" }.ToDictionary(n => n, n => new GameObject(n).AddComponent<FigureEye>());
+        var eyes = new[] { "Referee", "Referee2", "Referee3" }.ToDictionary(n => n, n => FigureEye.On(n));
 
         c.SwitchToRefereeFPSCam(id);
 
         Assert.Equal(1, eyes[name].Calls);
         Assert.Equal(1, eyes.Values.Sum(e => e.Calls));
         Assert.Equal("", Enabled(c));
+        Assert.Same(eyes[name].Transform.Find("CameraFPS")!.GameObject.GetComponent<Camera>(), c.GetActiveCamera());
+    }
+
+    public static TheoryData<string> FirstPersonSwitchesThatFindNoEye => new() { "no coach", "no current player", "no eye", "eye stays off" };
+
+    [Theory]
+    [MemberData(nameof(FirstPersonSwitchesThatFindNoEye))]
+    public void A_first_person_switch_that_finds_no_camera_to_enable_keeps_the_view(string situation)
+    {
+        using var scene = Open();
+        var c = scene.Controller;
+        c.SetCamAroundActive();
+        var tour = c.CameraTour!.GetComponent<Animation>()!;
+        Action run = situation switch
+        {
+            "no coach" => c.SwitchToCoachFPSCam,
+            "no current player" => c.SwitchToFPSCam,
+            "no eye" => () => { c.goCurrentPlayer = FigureEye.On("Player_7", withEye: false).GameObject; c.SwitchToFPSCam(); },
+            _ => () => { var f = FigureEye.On("Referee"); f.Answers = false; c.SwitchToRefereeFPSCam(0); },
+        };
+
+        run();
+
+        Assert.Same(c.CameraTour, c.GetActiveCamera());
+        Assert.True(c.CameraTour.Enabled);
+        Assert.True(tour.IsPlaying());
+    }
+
+    [Fact]
+    public void A_third_person_switch_to_a_missing_coach_keeps_the_view_and_a_full_store_still_switches()
+    {
+        using var scene = Open();
+        var c = scene.Controller;
+        c.SetCamSideActive();
+        c.SetCamThirdActive(1);
+        Assert.Same(c.CameraSide, c.GetActiveCamera());
+        Assert.True(c.CameraSide!.Enabled);
+
+        c.goCurrentPlayer = FigureEye.On("Player_7").GameObject;
+        FillStoreToWithin(10);
+        using var log = Log.Capture();
+        c.SetCamThirdActive(0);
+        Assert.Same(c.CameraThird, c.GetActiveCamera());
+        Assert.True(c.CameraThird!.Enabled);
+        Assert.False(c.CameraSide.Enabled);
+        Assert.True(log.Contains(LogLevel.Error, "SetCamThirdActive(): "));
+    }
+
+    public static TheoryData<string, float, float> DragsBeforeAnOrbit => new()
+    {
+        // the view dragged first, its drag (window pixels, y down), then the orbit view's drag
+        { "Top", -600f, 600f },
+        { "Top", 600f, -600f },
+        { "Side", -500f, 500f },
+        { "Back", 600f, -600f },
+        { "Third", -600f, 600f },
+    };
+
+    [Theory]
+    [MemberData(nameof(DragsBeforeAnOrbit))]
+    public void No_sequence_of_drags_takes_the_back_or_third_person_camera_under_the_field(string first, float firstDy, float orbitDy)
+    {
+        using var scene = Open();
+        var c = scene.Controller;
+        var input = new InputScript();
+        void View(string which)
+        {
+            Action a = which switch { "Top" => c.SetCamTopActive, "Side" => c.SetCamSideActive, "Back" => c.SetCamBackActive, _ => () => c.SetCamThirdActive(0) };
+            a();
+            input.Step();
+        }
+        void Drags(float dy)
+        {
+            for (int i = 0; i < 3; i++) input.Drag(new Vector2(640, 360 - dy / 2f), new Vector2(700, 360 + dy / 2f), frames: 10);
+            input.Step(120);
+        }
+
+        View(first);
+        Drags(firstDy);
+        foreach (var orbitView in new[] { "Back", "Third" })
+        {
+            View(orbitView);
+            Drags(orbitDy);
+            Drags(-orbitDy);
+            Drags(orbitDy);
+            var cam = orbitView == "Back" ? c.CameraBack! : c.CameraThird!;
+            var orbit = cam.GetComponent<OrbitCamera>()!;
+            Assert.True(cam.Transform.Position.Y > orbit.target!.Position.Y,
+                $"{orbitView} camera at height {cam.Transform.Position.Y}, its target at {orbit.target.Position.Y}");
+            Assert.InRange(cam.Transform.EulerAngles.X, orbit.yMinLimit - 0.01f, orbit.yMaxLimit + 0.01f);
+        }
+    }
+
+    [Fact]
+    public void The_tour_goes_on_from_its_restored_place_at_the_first_swipe()
+    {
+        using var scene = new FieldScene(prepare: ValidDebugXml);
+        Settings.SetString(InitScenew.KeyPreferredCamera, "CameraTour");
+        Settings.SetFloat(InitScenew.KeyCameraTourPosition, Brevolan.Scenes.CameraRigBuilder.TourClipLength / 2f);
+        scene.Run(FieldScene.Frame);
+        var c = scene.Controller;
+        var state = c.CameraTour!.GetComponent<Animation>()![InitScenew.TourClip]!;
+        Assert.Equal(0.5f, state.NormalizedTime, 4);
+
+        new InputScript().Drag(new Vector2(600, 400), new Vector2(605, 400), frames: 1);
+
+        Assert.Equal(0.5f + 5f * c.animRate, state.NormalizedTime, 4);
+    }
+
+    [Fact]
+    public void The_side_cameras_pan_is_saved_at_quit_and_restored_at_the_next_start()
+    {
+        float panned;
+        string saved;
+        using (var scene = Open())
+        {
+            var c = scene.Controller;
+            c.SetCamSideActive();
+            new InputScript().Drag(new Vector2(800, 400), new Vector2(500, 400), frames: 10);
+            panned = c.CameraSide!.Transform.Position.X;
+            Assert.NotEqual(StadiumCentreX, panned, 1);
+            World.Current.Quit();
+            Assert.NotEqual(0f, Settings.GetFloat(InitScenew.KeyCameraSidePosition, 0f));
+            saved = File.ReadAllText(SettingsPathOf());
+        }
+        using var again = new FieldScene(prepare: f =>
+        {
+            ValidDebugXml(f);
+            File.WriteAllText(Path.Combine(f.Docs, SettingsStore.FileName), saved);
+        });
+        again.Run(FieldScene.Frame);
+        var side = again.Controller.CameraSide!;
+        Assert.Same(side, again.Controller.GetActiveCamera());
+        Assert.Equal(panned, side.Transform.Position.X, 2);
+    }
+
+    /// <summary>Fills the settings store until fewer than <paramref name="slack"/> bytes are left.</summary>
+    private static void FillStoreToWithin(int slack)
+    {
+        Settings.SetString("filler", new string('x', SettingsStore.MaxFileBytes - 200));
+        long size = new FileInfo(SettingsPathOf()).Length;
+        Settings.SetString("filler", new string('x', (int)(SettingsStore.MaxFileBytes - 200 + SettingsStore.MaxFileBytes - size - slack)));
+    }
+
+    private static float StadiumCentreX => Brevolan.Scenes.StadiumLayout.CentreX;
+
+    private static string SettingsPathOf() => Path.Combine(DocumentsFolder.Path, SettingsStore.FileName);
+
+    [Fact]
+    public void Quit_with_an_unwritable_settings_file_is_logged_and_tmp_is_still_emptied()
+    {
+        using var scene = Open();
+        scene.Controller.SetCamSideActive();
+        TacticFolder.Write(scene.Folder.InTmp("x.png"), "x");
+        // A folder where the store writes its temporary file: every write fails with an IO error.
+        Directory.CreateDirectory(Path.Combine(scene.Folder.Docs, SettingsStore.TempFileName));
+        using var log = Log.Capture();
+
+        World.Current.Quit();
+
+        Assert.True(log.Contains(LogLevel.Error, "OnApplicationQuit(): "));
+        Assert.False(File.Exists(scene.Folder.InTmp("x.png")));
     }
 
     [Fact]

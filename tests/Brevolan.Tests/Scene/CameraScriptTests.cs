@@ -226,16 +226,60 @@ public class CameraScriptTests
         Assert.False(top.bIsPaused || side.bIsPaused || tour.bIsPaused || fps.bIsPaused || third.bIsPaused || look.paused || orbit.bIsPaused);
     }
 
-    [Fact]
-    public void Scripts_act_only_while_their_camera_is_enabled()
+    /// <summary>Each control script with what a drag could change of it: its camera and its own tracked values.</summary>
+    public static TheoryData<string> ScriptsWithTheirCameraOff => new() { "side", "top", "tour", "fps", "orbit", "orbitLimitX", "look", "finger" };
+
+    [Theory]
+    [MemberData(nameof(ScriptsWithTheirCameraOff))]
+    public void With_its_camera_off_another_views_drags_change_nothing_of_a_script(string which)
     {
         var (go, cam) = CameraObject();
         go.Transform.Position = new Vector3(190f, 10f, 139f);
-        go.AddComponent<CameraSideMove>();
+        go.Transform.Rotation = Quat.Euler(20f, 30f, 0f);
+        var target = new GameObject("target");
+        target.Transform.Position = new Vector3(189f, 0f, 174f);
+        Func<string> state = which switch
+        {
+            "side" => () => "",
+            "top" => Make<CameraTopZoom>(go, z => { z.fOSMin = 8f; z.fOSMax = 45f; z.fieldHalfSizeX = 50f; z.fieldHalfSizeZ = 25f; },
+                z => $"{z.fOScurrent} {z.posMin} {z.posMax}"),
+            "tour" => Make<CameraTourMove>(go, _ => { }, t => $"{t.animPosition}"),
+            "fps" => Make<CameraFPSRotation>(go, _ => { }, _ => ""),
+            "orbit" => Make<OrbitCamera>(go, o => o.target = target.Transform,
+                o => $"{o.xVelocity} {o.yVelocity} {o.x} {o.y} {o.targetDistance} {o.pinchDist}"),
+            "orbitLimitX" => Make<OrbitCamera>(go, o => { o.target = target.Transform; o.limitX = true; },
+                o => $"{o.xVelocity} {o.yVelocity} {o.x} {o.y} {o.targetDistance}"),
+            "look" => Make<MonMouseLook>(go, _ => { }, l => $"{l.rotationX} {l.rotationY}"),
+            _ => Make<CameraFingerZoom>(go, _ => { }, _ => $"{cam.FieldOfView}"),
+        };
+        if (which == "side") go.AddComponent<CameraSideMove>();
+        if (which == "tour")
+        {
+            var anim = go.AddComponent<Animation>();
+            anim.Clip = Brevolan.Scenes.CameraRigBuilder.TourClip();
+            anim.Play();
+            anim[Brevolan.Scene.InitScenew.TourClip]!.Speed = 0f;
+        }
+        _input.Step();
         cam.Enabled = false;
         _input.Step();
-        Swipe(-100f, 0f);
-        Assert.Equal(190f, go.Transform.Position.X);
+        string before = $"{go.Transform.Position} {go.Transform.Rotation} {state()}";
+
+        for (int i = 0; i < 5; i++) Swipe(-60f, 40f);
+        for (int i = 0; i < 5; i++) Swipe(30f, -80f);
+        Pinch(new Vector2(640, 360), 100f, 300f);
+        Pinch(new Vector2(640, 360), 300f, 120f);
+        _input.Drag(new Vector2(300, 300), new Vector2(900, 100));
+        _input.Step(60);
+
+        Assert.Equal(before, $"{go.Transform.Position} {go.Transform.Rotation} {state()}");
+    }
+
+    private static Func<string> Make<T>(GameObject go, Action<T> setUp, Func<T, string> state) where T : Component, new()
+    {
+        var script = go.AddComponent<T>();
+        setUp(script);
+        return () => state(script);
     }
 
     [Fact]

@@ -31,13 +31,13 @@ public class SceneStartTests
     public static TheoryData<string, string?, string?, string> LoadFailures => new()
     {
         // chosen package, file to write into the folder, its scene text, what the message must contain
-        { "debug.xml", null, null, "debug\n" },
+        { "debug.xml", null, null, "debug\nno scene file \"debug.xml\" in the documents folder" },
         { "Play.brv", "Play", "<brevolan_scene><data><combination></combination><team>t</team><type>a</type><key>k</key></data></brevolan_scene>",
             "Play\n\nThe name of the tactic is empty" },
         { "Play.brv", "Play", "<brevolan_scene><data><combination>Play</combination><team>t</team><key>k</key></data></brevolan_scene>",
-            "Play\n" },
-        { "Play.brv", "Play", "<other><data/></other>", "Play\n" },
-        { "Play.brv", "Play", "<brevolan_scene><nodata/></brevolan_scene>", "Play\n" },
+            "Play\n\nThe data element has no \"type\"" },
+        { "Play.brv", "Play", "<other><data/></other>", "Play\nthe scene file's root element is not \"brevolan_scene\"" },
+        { "Play.brv", "Play", "<brevolan_scene><nodata/></brevolan_scene>", "Play\nthe scene file has no \"data\" element" },
     };
 
     [Theory]
@@ -63,12 +63,15 @@ public class SceneStartTests
     }
 
     [Fact]
-    public void A_failed_unpacking_is_only_logged()
+    public void A_failed_unpacking_is_logged_and_says_why_after_three_seconds()
     {
         using var log = Log.Capture();
         using var scene = new FieldScene("Gone.brv");
-        scene.Run(5f);
+        scene.Run(2.9f);
         Assert.False(scene.MessageShown);
+        scene.Run(0.2f);
+        Assert.True(scene.MessageShown);
+        Assert.Contains("Gone\nCould not find the package", scene.MessageText);
         Assert.True(log.Contains(LogLevel.Error, "Unable to load tactic file in Gone.brv"));
     }
 

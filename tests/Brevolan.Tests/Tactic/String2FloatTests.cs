@@ -52,5 +52,9 @@ public sealed class String2FloatTests : IDisposable
         Assert.Throws<FormatException>(() => XMLGeneration.String2Float("abc"));
         Assert.Throws<FormatException>(() => XMLGeneration.String2Float(""));
         Assert.Throws<FormatException>(() => XMLGeneration.String2Float("1.5.2"));
+        // Numbers that are not finite would put a figure nowhere.
+        foreach (var text in new[] { "NaN", "Infinity", "-Infinity", "1e40", "-3,5e39" })
+            Assert.Throws<FormatException>(() => XMLGeneration.String2Float(text));
+        Assert.Equal(3.4e38f, XMLGeneration.String2Float("3.4e38"));
     }
 }

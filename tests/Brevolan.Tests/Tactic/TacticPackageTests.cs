@@ -221,16 +221,30 @@ public sealed class TacticPackageTests : IDisposable
     }
 
     [Fact]
-    public void Scene_form_without_the_menu_archive_fails_and_logs_only_through_the_chain()
+    public void Scene_form_without_the_menu_archive_deciphers_the_package_itself()
     {
         _f.TacticPackage("Slant");
+
+        Assert.True(TacticPackage.ForScene().UnToutCurrentTacticFile("Slant.brv"));
+
+        Assert.True(File.Exists(_f.InTmp("debug.xml")));
+        Assert.True(File.Exists(_f.InTmp("Slant.png")));
+    }
+
+    [Fact]
+    public void Scene_form_fails_on_a_package_without_a_scene_file_and_removes_the_one_an_earlier_package_left()
+    {
+        _f.TacticPackage("Slant");
+        Assert.True(Menu.UnToutCurrentTacticFile("Slant.brv"));
+        _f.Package("Empty.brv", new[] { packer::Brevolan.Packer.PackageEntry.FromText("Empty.png", "picture") });
+        var scene = TacticPackage.ForScene();
         using var log = Log.Capture();
 
-        Assert.False(TacticPackage.ForScene().UnToutCurrentTacticFile("Slant.brv"));
+        Assert.False(scene.UnToutCurrentTacticFile("Empty.brv"));
 
-        var errors = log.Messages(LogLevel.Error).ToArray();
-        Assert.Single(errors);
-        Assert.StartsWith("UnToutCurrentTacticFile():  exception ", errors[0]);
+        Assert.False(File.Exists(_f.InTmp("debug.xml")));
+        Assert.Contains("debug.xml", scene.LastFailure);
+        Assert.True(log.Contains(LogLevel.Error, "UnToutCurrentTacticFile():  exception "));
     }
 
     [Fact]

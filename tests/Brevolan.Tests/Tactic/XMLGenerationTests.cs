@@ -124,10 +124,10 @@ public sealed class XMLGenerationTests : IDisposable
     {
         // data, error text, tactic name, team text, type kept
         { "<combination></combination><team>T</team><type>x</type><key>k</key>", "\nThe name of the tactic is empty", "", "", null },
-        { "<combination>Slant</combination><team>T</team><key>k</key>", "", "Slant", "T", null },
-        { "<combination>Slant</combination><type>x</type><key>k</key>", "", "Slant", "", null },
-        { "<combination>Slant</combination><team>T</team><type>x</type>", "", "Slant", "T", "x" },
-        { "<team>T</team><type>x</type><key>k</key>", "", "", "", null },
+        { "<combination>Slant</combination><team>T</team><key>k</key>", "\nThe data element has no \"type\"", "Slant", "T", null },
+        { "<combination>Slant</combination><type>x</type><key>k</key>", "\nThe data element has no \"team\"", "Slant", "", null },
+        { "<combination>Slant</combination><team>T</team><type>x</type>", "\nThe data element has no \"key\"", "Slant", "T", "x" },
+        { "<team>T</team><type>x</type><key>k</key>", "\nThe data element has no \"combination\"", "", "", null },
     };
 
     [Theory]

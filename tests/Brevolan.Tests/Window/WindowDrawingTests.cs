@@ -90,6 +90,7 @@ public sealed class WindowDrawingTests
             return ((int)p.X, (int)p.Y);
         }
         (int X, int Y) frontAt, backAt, hiddenAt, mirroredAt, glassAt, labelAt, bigAt, posterAt;
+        int drawCalls;
         using (var host = new RaylibHost(world))
         {
             // Retained widgets made after the window opened add their commands from a system added
@@ -102,7 +103,11 @@ public sealed class WindowDrawingTests
             host.RunFrame();
             (frontAt, backAt, hiddenAt, mirroredAt, glassAt, labelAt) = (At(front), At(back), At(hidden), At(mirrored), At(glass), At(label));
             (bigAt, posterAt) = (At(big), At(poster));
+            drawCalls = host.DrawCalls;
         }
+        // The three plain quads (the hidden one is off the mask) are one batch; the big grid, the
+        // poster with its picture, the glass and the text are drawn on their own.
+        Assert.Equal(5, drawCalls);
 
         Assert.NotNull(shot);
         var picture = new Picture(shot!);

@@ -59,8 +59,9 @@ public sealed class CameraTopZoom : Behaviour
         fCurrentDpp = CurrentDpp();
         UpdateCameraDatas();
         var o = m - new Vector2(Screen.Width / 2, Screen.Height / 2);
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "\nprevDpp = {0}\ndpp = {1}\nmouse in {2}\ncamDiff1 = {3}\ncamDiff2 = {4}",
-            d0, fCurrentDpp, o, o * d0, o * fCurrentDpp));
+        if (Log.Verbose)
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "\nprevDpp = {0}\ndpp = {1}\nmouse in {2}\ncamDiff1 = {3}\ncamDiff2 = {4}",
+                d0, fCurrentDpp, o, o * d0, o * fCurrentDpp));
         Move(o * d0 - o * fCurrentDpp);
         var q = (CameraInput.Previous(a) + CameraInput.Previous(b)) / 2f;
         Move((q - m) * fCurrentDpp);

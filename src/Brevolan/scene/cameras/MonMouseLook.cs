@@ -39,7 +39,12 @@ public sealed class MonMouseLook : Behaviour
             if (Input.GetMouseButton(0)) bWiimoteControl = false;
             return;
         }
-        if (paused) return;
+        // Drags in another view neither turn it nor pile up for its return.
+        if (paused || !CameraInput.CameraOn(this))
+        {
+            prevMousePosition = Input.MousePosition;
+            return;
+        }
         bool rightDown = Input.GetMouseButtonDown(1);
         if (Input.GetMouseButtonDown(0) || rightDown) prevMousePosition = Input.MousePosition;
         // The right button turns only in the frame it goes down (by nothing, as the motion starts there).

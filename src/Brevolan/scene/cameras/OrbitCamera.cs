@@ -6,7 +6,9 @@ namespace Brevolan.Scene.Cameras;
 /// <summary>
 /// Orbits the back and third-person cameras round a target: a one-finger drag spins and tilts it
 /// with velocities that decay each frame, a pinch zooms between two distances, and the camera
-/// follows the target. All gains and decays act per frame.
+/// follows the target. All gains and decays act per frame. The fingers count and the tracked yaw
+/// and pitch move only while its own camera is on (and, for the angles, not paused), so the pitch
+/// limits always hold the camera's real pitch.
 /// </summary>
 public sealed class OrbitCamera : Behaviour
 {
@@ -75,14 +77,18 @@ public sealed class OrbitCamera : Behaviour
             Log.Warning(NoTargetWarning);
             return;
         }
+        // Only the camera being looked through reads the fingers and tracks its angles: a drag in
+        // another view must leave it as it is, and its pitch limits must hold the real pitch.
+        bool on = CameraInput.CameraOn(this);
+        bool turning = on && !bIsPaused;
         if (autoRotateOn) xVelocity += Time.DeltaTime * autoRotateSpeed * autoRotateReverseValue;
-        if (Input.TouchCount == 1)
+        if (on && Input.TouchCount == 1)
         {
             var d = Input.GetTouch(0).DeltaPosition;
             xVelocity += d.X * xSpeed * invertXValue * 0.2f;
             yVelocity -= d.Y * ySpeed * invertYValue * 0.2f;
         }
-        if (SpinEnabled && ((mouseControl && clickToRotate) || keyboardControl))
+        if (on && SpinEnabled && ((mouseControl && clickToRotate) || keyboardControl))
         {
             bool held = spinUseAxis ? Input.GetAxis(spinAxis) != 0f : Input.GetKey(spinKey);
             if (held)
@@ -92,20 +98,23 @@ public sealed class OrbitCamera : Behaviour
             }
             if (spinning) xVelocity = spinSpeed;
         }
-        bool turning = CameraInput.CameraOn(this) && !bIsPaused;
-        if (limitX)
+        if (turning)
         {
-            xVelocity = Limit(x, xVelocity, xMinLimit + xLimitOffset, xMaxLimit + xLimitOffset);
-            x += xVelocity;
+            if (limitX)
+            {
+                xVelocity = Limit(x, xVelocity, xMinLimit + xLimitOffset, xMaxLimit + xLimitOffset);
+                x += xVelocity;
+            }
+            t.RotateAround(t.Position, Vec3.Up, xVelocity);
+            if (limitY)
+            {
+                yVelocity = Limit(y, yVelocity, yMinLimit + yLimitOffset, yMaxLimit + yLimitOffset);
+                y += yVelocity;
+            }
+            t.Rotate(Vec3.Right, yVelocity, relativeToSelf: true);
         }
-        if (turning) t.RotateAround(t.Position, Vec3.Up, xVelocity);
-        if (limitY)
-        {
-            yVelocity = Limit(y, yVelocity, yMinLimit + yLimitOffset, yMaxLimit + yLimitOffset);
-            y += yVelocity;
-        }
-        if (turning) t.Rotate(Vec3.Right, yVelocity, relativeToSelf: true);
-        Pinch();
+        if (on) Pinch();
+        else pinchDist = 0f;
         zoomVelocity = Limit(targetDistance, zoomVelocity, minDistance, maxDistance);
         targetDistance += zoomVelocity;
         distance += (targetDistance - distance) * smoothingZoom;

@@ -2,53 +2,6 @@ using System.Collections;
 
 namespace Brevolan.Engine;
 
-/// <summary>Something a routine yields to say when it wants to go on.</summary>
-public abstract class YieldInstruction { }
-
-/// <summary>Resumes once this many seconds of scaled game time have passed.</summary>
-public sealed class WaitForSeconds(float seconds) : YieldInstruction
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Resumes once this many seconds of real time have passed, whatever the time scale.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
-{
-    public float Seconds { get; } = seconds;
-}
-
-/// <summary>Resumes at the end of the frame, after drawing and the GUI pass.</summary>
-public sealed class WaitForEndOfFrame : YieldInstruction { }
-
-/// <summary>Resumes in the first frame in which the condition holds.</summary>
-public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
-{
-    public Func<bool> Condition { get; } = condition;
-}
-
-/// <summary>A running routine; yielding it waits until it has finished.</summary>
-public sealed class Coroutine : YieldInstruction
-{
-    internal readonly Stack<IEnumerator> stack = new();
-    internal readonly Behaviour owner;
-    internal readonly IEnumerator root;
-    internal enum Wait { Frame, Seconds, Realtime, EndOfFrame, Routine, Until }
-    internal Wait wait;
-    internal int setFrame;
-    internal double until;
-    internal Coroutine? waitingFor;
-    internal Func<bool>? condition;
-
-    internal Coroutine(Behaviour owner, IEnumerator root)
-    {
-        this.owner = owner;
-        this.root = root;
-        stack.Push(root);
-    }
-
-    public bool IsDone { get; internal set; }
-}
-
 /// <summary>Runs the routines of a world: each belongs to a behaviour and stops with it.</summary>
 internal sealed class CoroutineScheduler(World world)
 {
@@ -197,57 +150,5 @@ internal sealed class CoroutineScheduler(World world)
     {
         co.IsDone = true;
         _running.Remove(co);
-    }
-}
-
-/// <summary>Calls made by name after a delay, optionally repeating.</summary>
-internal sealed class InvokeScheduler(World world)
-{
-    private sealed class Pending
-    {
-        public required Behaviour Owner;
-        public required string Method;
-        public double Due;
-        public float Repeat;
-        public bool Cancelled;
-    }
-
-    private readonly List<Pending> _pending = new();
-
-    public void Add(Behaviour owner, string method, float delay, float repeat) =>
-        _pending.Add(new Pending { Owner = owner, Method = method, Due = world.Time + Math.Max(0f, delay), Repeat = repeat });
-
-    public void Cancel(Behaviour owner, string? method)
-    {
-        foreach (var p in _pending)
-            if (ReferenceEquals(p.Owner, owner) && (method == null || p.Method == method)) p.Cancelled = true;
-        _pending.RemoveAll(p => p.Cancelled);
-    }
-
-    public bool IsPending(Behaviour owner, string method) =>
-        _pending.Any(p => !p.Cancelled && ReferenceEquals(p.Owner, owner) && p.Method == method);
-
-    public void Run()
-    {
-        foreach (var p in _pending.ToArray())
-        {
-            if (p.Cancelled) continue;
-            if (p.Owner.destroyed)
-            {
-                p.Cancelled = true;
-                continue;
-            }
-            if (world.Time < p.Due) continue;
-            if (p.Repeat > 0f) p.Due += p.Repeat;
-            else p.Cancelled = true;
-            if (!p.Owner.GameObject.Live) continue;
-            if (!Messages.HasMethod(p.Owner, p.Method))
-            {
-                Log.Error($"Trying to Invoke method: {p.Owner.GetType().Name}.{p.Method} couldn't be called.");
-                continue;
-            }
-            Messages.InvokeForResult(p.Owner, p.Method, null);
-        }
-        _pending.RemoveAll(p => p.Cancelled);
     }
 }

@@ -1,13 +1,5 @@
 namespace Brevolan.Engine;
 
-public enum LoadSceneMode { Single, Additive }
-
-/// <summary>A registered scene: its name and build index.</summary>
-public readonly record struct Scene(string Name, int BuildIndex)
-{
-    public bool IsValid => BuildIndex >= 0;
-}
-
 /// <summary>
 /// The scenes of a world, each a builder that creates its objects. A load asked for during a frame
 /// takes effect at the end of that frame: the objects not kept across loads are destroyed, the
@@ -34,9 +26,6 @@ public sealed class SceneRegistry(World world)
 
     public int IndexOf(string name) => _scenes.FindIndex(s => s.Name == name);
 
-    public Scene GetByIndex(int index) =>
-        index >= 0 && index < _scenes.Count ? new Scene(_scenes[index].Name, index) : new Scene("", -1);
-
     public void Load(string name)
     {
         int i = IndexOf(name);
@@ -57,8 +46,6 @@ public sealed class SceneRegistry(World world)
         }
         _pending = buildIndex;
     }
-
-    public bool LoadPending => _pending.HasValue;
 
     /// <summary>Loads at once (start-up and tests); during a frame prefer <see cref="Load(int)"/>.</summary>
     public void LoadNow(int buildIndex)
@@ -86,19 +73,5 @@ public sealed class SceneRegistry(World world)
     internal void RunPending()
     {
         if (_pending is int i) LoadNow(i);
-    }
-}
-
-/// <summary>Scene loading on the current world.</summary>
-public static class SceneManager
-{
-    public static void LoadScene(string name) => World.Current.Scenes.Load(name);
-    public static void LoadScene(int buildIndex) => World.Current.Scenes.Load(buildIndex);
-    public static Scene GetActiveScene() => World.Current.Scenes.ActiveScene;
-
-    public static event Action<Scene, LoadSceneMode> SceneLoaded
-    {
-        add => World.Current.Scenes.SceneLoaded += value;
-        remove => World.Current.Scenes.SceneLoaded -= value;
     }
 }

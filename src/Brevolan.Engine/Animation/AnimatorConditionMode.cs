@@ -1,0 +1,3 @@
+namespace Brevolan.Engine;
+
+public enum AnimatorConditionMode { If, IfNot, Greater, Less }

@@ -1,0 +1,3 @@
+namespace Brevolan.Engine;
+
+public enum AnimatorParameterType { Float, Bool, Trigger }

@@ -1,0 +1,28 @@
+namespace Brevolan.Engine;
+
+/// <summary>
+/// The components of one kind in a world, in creation order, kept current as components are added
+/// and destroyed, so that frame systems walk them without searching or allocating. Destroyed ones
+/// stay until the world compacts its lists at the end of the frame; walkers skip them.
+/// </summary>
+internal abstract class ComponentSet
+{
+    public abstract void TryAdd(Component c);
+
+    public abstract void RemoveDestroyed();
+}
+
+internal sealed class ComponentSet<T> : ComponentSet where T : Component
+{
+    private readonly List<T> _items = new();
+
+    /// <summary>In creation order; may hold destroyed components until the frame ends.</summary>
+    public List<T> Items => _items;
+
+    public override void TryAdd(Component c)
+    {
+        if (c is T t) _items.Add(t);
+    }
+
+    public override void RemoveDestroyed() => _items.RemoveAll(static c => c.destroyed);
+}

@@ -1,0 +1,3 @@
+namespace Brevolan.Engine;
+
+public enum LoadSceneMode { Single, Additive }

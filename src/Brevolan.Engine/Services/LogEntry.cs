@@ -1,0 +1,3 @@
+namespace Brevolan.Engine;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

@@ -1,0 +1,3 @@
+namespace Brevolan.Engine;
+
+public enum LogLevel { Info, Warning, Error }
