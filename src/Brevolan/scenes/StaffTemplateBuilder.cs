@@ -95,9 +95,10 @@ public static class StaffTemplateBuilder
 
         var eye = new GameObject("CameraFPS", root.Transform);
         eye.Tag = AppTags.FPSCameras;
-        eye.Transform.LocalPosition = new Vector3(0f, PlayerTemplateBuilder.EyeHeight, 0.18f);
+        // In front of the cap's peak, and clipping near enough that the figure's own head stays out of view.
+        eye.Transform.LocalPosition = new Vector3(0f, PlayerTemplateBuilder.EyeHeight, 0.32f);
         var camera = eye.AddComponent<Camera>();
-        camera.NearClipPlane = 0.1f;
+        camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 2000f;
         camera.Enabled = false;
         eye.AddComponent<CameraFPS>();
