@@ -243,8 +243,7 @@ public sealed class CoachMainScript : Behaviour, IStaffFigure
             else if (word is "sidewalkD" or "sidewalkG" && moves)
             {
                 debugv3 = d;
-                var facing = word == "sidewalkD" ? new Vector3(-d.Z, d.Y, d.X) : new Vector3(d.Z, d.Y, -d.X);
-                Transform.Rotation = Quat.Slerp(Transform.Rotation, Quat.LookRotation(facing, Vec3.Up), damp * dt);
+                Transform.Rotation = Quat.Slerp(Transform.Rotation, Quat.LookRotation(FigureCurves.Facing(word, d), Vec3.Up), damp * dt);
                 m.magn = PlanarSpeed(p, dt);
             }
         }

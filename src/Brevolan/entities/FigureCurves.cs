@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Tactic;
 
@@ -37,6 +38,30 @@ public static class FigureCurves
         }
         return (X, Y, Z, S);
     }
+
+    /// <summary>
+    /// The time of a path shown at a scene time: the scene time, but no later than the end of the
+    /// figure's clip or the first "stop" of its words (the figure stands there for good).
+    /// </summary>
+    public static float PathTime(float sceneTime, float clipLength, float stopTime)
+    {
+        float t = MathF.Max(0f, sceneTime);
+        if (t > clipLength) t = clipLength;
+        return MathF.Min(t, stopTime);
+    }
+
+    /// <summary>
+    /// Where a body faces for its word while its path runs along <paramref name="d"/>: along it,
+    /// away from it when backing ("recule"), across it for side steps (the path then runs to its
+    /// right for "sidewalkD", to its left for "sidewalkG").
+    /// </summary>
+    public static Vector3 Facing(string word, Vector3 d) => word switch
+    {
+        "recule" => -d,
+        "sidewalkD" => new Vector3(-d.Z, d.Y, d.X),
+        "sidewalkG" => new Vector3(d.Z, d.Y, -d.X),
+        _ => d,
+    };
 
     /// <summary>Makes the joint between keys i − 1 and i a corner: the tangents that meet there become 0.</summary>
     private static void Flatten(AnimationCurve curve, int i)

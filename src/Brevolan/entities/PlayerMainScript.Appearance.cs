@@ -159,15 +159,7 @@ public partial class PlayerMainScript
     void OnDrag()
     {
         Cursor.SetCursor(cursorTexture, hotSpot, (CursorMode)cursorMode);
-        var cam = initscript != null ? initscript.GetActiveCamera() : null;
-        if (cam != null)
-        {
-            var p = Transform.Position;
-            float z = cam.WorldToScreenPoint(p).Z;
-            var mouse = Input.MousePosition;
-            var w = cam.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, z));
-            if (float.IsFinite(w.X) && float.IsFinite(w.Z)) Transform.Position = new Vector3(w.X, p.Y, w.Z);
-        }
+        PointerHandling.FollowPointer(Transform, initscript);
         Anim?.Stop();
     }
 
@@ -183,36 +175,7 @@ public partial class PlayerMainScript
     /// turning it, holding turns it towards the ground point under the pointer, and the release ends
     /// the turn wherever the pointer is.
     /// </summary>
-    internal void TurnWithRightButton()
-    {
-        if (Input.GetMouseButtonDown(1))
-        {
-            if (PointerHit(out var hit) && hit.Collider != null && hit.Collider.GameObject.CompareTag("Players"))
-            {
-                bOrientingObject = true;
-                movingObject = hit.Collider.GameObject;
-            }
-        }
-        else if (Input.GetMouseButtonUp(1) && bOrientingObject)
-        {
-            bOrientingObject = false;
-            movingObject = null;
-        }
-        else if (Input.GetMouseButton(1) && bOrientingObject && movingObject != null && PointerHit(out var hit))
-        {
-            var t = movingObject.Transform;
-            t.LookAt(new Vector3(hit.Point.X, t.Position.Y, hit.Point.Z), Vec3.Up);
-        }
-    }
-
-    private bool PointerHit(out RaycastHit hit)
-    {
-        hit = default;
-        var cam = initscript != null ? initscript.GetActiveCamera() : null;
-        if (cam == null) return false;
-        var mouse = Input.MousePosition;
-        return Physics.Raycast(cam.ScreenPointToRay(new Vector3(mouse.X, mouse.Y, 0f)), out hit);
-    }
+    internal void TurnWithRightButton() => PointerHandling.Turn("Players", initscript, ref bOrientingObject, ref movingObject);
 
     // ---- highlight ----
 

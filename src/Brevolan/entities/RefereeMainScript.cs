@@ -179,43 +179,7 @@ public sealed class RefereeMainScript : Behaviour, IStaffFigure
     /// </summary>
     void Update()
     {
-        if (Input.GetMouseButtonDown(1))
-        {
-            if (!PointerHit(out var hit))
-            {
-                prevMousePos = MousePosition;
-                return;
-            }
-            if (hit.Collider != null && hit.Collider.GameObject.CompareTag(RefereeTag))
-            {
-                bOrientingObject = true;
-                movingObject = hit.Collider.GameObject;
-            }
-        }
-        else if (Input.GetMouseButtonUp(1) && bOrientingObject)
-        {
-            bOrientingObject = false;
-            movingObject = null;
-        }
-        else if (Input.GetMouseButton(1) && bOrientingObject && movingObject != null && PointerHit(out var hit))
-        {
-            RotateObject(movingObject, new Vector2(hit.Point.X, hit.Point.Z));
-        }
-    }
-
-    private bool PointerHit(out RaycastHit hit)
-    {
-        hit = default;
-        var cam = initscript != null ? initscript.GetActiveCamera() : null;
-        if (cam == null) return false;
-        var mouse = MousePosition;
-        return Physics.Raycast(cam.ScreenPointToRay(new Vector3(mouse.X, mouse.Y, 0f)), out hit);
-    }
-
-    private static void RotateObject(GameObject _goObject, Vector2 _lookAt)
-    {
-        var t = _goObject.Transform;
-        t.LookAt(new Vector3(_lookAt.X, t.Position.Y, _lookAt.Y), Vec3.Up);
+        if (!PointerHandling.Turn(RefereeTag, initscript, ref bOrientingObject, ref movingObject)) prevMousePos = MousePosition;
     }
 
     // ---- dragging ----
@@ -232,15 +196,7 @@ public sealed class RefereeMainScript : Behaviour, IStaffFigure
     void OnDrag()
     {
         Cursor.SetCursor(cursorTexture, hotSpot, cursorMode);
-        var cam = initscript != null ? initscript.GetActiveCamera() : null;
-        if (cam != null)
-        {
-            var p = Transform.Position;
-            float depth = cam.WorldToScreenPoint(p).Z;
-            var mouse = Input.MousePosition;
-            var world = cam.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, depth));
-            if (float.IsFinite(world.X) && float.IsFinite(world.Z)) Transform.Position = new Vector3(world.X, p.Y, world.Z);
-        }
+        PointerHandling.FollowPointer(Transform, initscript);
         Anim?.Stop();
     }
 

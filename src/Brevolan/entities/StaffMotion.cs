@@ -409,13 +409,7 @@ public sealed class StaffMotion
     }
 
     /// <summary>The time of the path shown at a scene time: no later than the first "stop" or the clip's end.</summary>
-    public float PathTime(float sceneTime)
-    {
-        float t = MathF.Max(0f, sceneTime);
-        float length = ClipLength;
-        if (t > length) t = length;
-        return MathF.Min(t, StopTime());
-    }
+    public float PathTime(float sceneTime) => FigureCurves.PathTime(sceneTime, ClipLength, StopTime());
 
     /// <summary>When the path first stops for good, or infinity when it never does.</summary>
     public float StopTime()
@@ -485,12 +479,7 @@ public sealed class StaffMotion
         var d = CurvePoint(time + duration) - CurvePoint(time);
         d.Y = 0f;
         if (d.LengthSquared() < 1e-6f) return;
-        string w = m_strCurrentAnim;
-        var facing = w == "recule" ? -d
-            : w == "sidewalkD" ? new Vector3(-d.Z, 0f, d.X)
-            : w == "sidewalkG" ? new Vector3(d.Z, 0f, -d.X)
-            : d;
-        Transform.Rotation = Quat.LookRotation(facing, Vec3.Up);
+        Transform.Rotation = Quat.LookRotation(FigureCurves.Facing(m_strCurrentAnim, d), Vec3.Up);
     }
 
     /// <summary>The body's limbs move at the playback speed, so they keep step with the path.</summary>

@@ -61,36 +61,25 @@ public static class StaffTemplateBuilder
         var pants = new Material { Name = "Trousers", Color = trousers };
         var head = new Material { Name = "Head", Color = Color.White };
 
-        var hips = Joint("Hips", root.Transform, new Vector3(0f, PlayerTemplateBuilder.HipsHeight, 0f));
-        var torso = Joint("Torso", hips, Vector3.Zero);
-        var neck = Joint("Head", torso, new Vector3(0f, NeckHeight, 0f));
-        var shoulderL = Joint("ShoulderL", torso, new Vector3(-ShoulderWidth, ShoulderHeight, 0f));
-        var elbowL = Joint("ElbowL", shoulderL, new Vector3(0f, -UpperArmLength, 0f));
-        var shoulderR = Joint("ShoulderR", torso, new Vector3(ShoulderWidth, ShoulderHeight, 0f));
-        var elbowR = Joint("ElbowR", shoulderR, new Vector3(0f, -UpperArmLength, 0f));
-        var hipL = Joint("HipL", hips, new Vector3(-HipWidth, 0f, 0f));
-        var kneeL = Joint("KneeL", hipL, new Vector3(0f, -ThighLength, 0f));
-        var hipR = Joint("HipR", hips, new Vector3(HipWidth, 0f, 0f));
-        var kneeR = Joint("KneeR", hipR, new Vector3(0f, -ThighLength, 0f));
-
+        var k = FigureSkeleton.Build(root.Transform);
         var body = root.AddComponent<FigureBody>();
-        body.torsoHigh = Draw(torso.GameObject, Torso(true), shirt);
-        body.torsoLow = Draw(new GameObject("TorsoLow", torso), Torso(false), shirt);
+        body.torsoHigh = FigureSkeleton.Draw(k.Torso.GameObject, Torso(true), shirt);
+        body.torsoLow = FigureSkeleton.Draw(new GameObject("TorsoLow", k.Torso), Torso(false), shirt);
         body.torsoLow.Enabled = false;
         void Piece(Transform joint, Func<bool, Mesh> mesh, Material material, bool jersey)
         {
             var high = mesh(true);
-            var r = Draw(joint.GameObject, high, material);
+            var r = FigureSkeleton.Draw(joint.GameObject, high, material);
             body.parts.Add(joint.GameObject.GetComponent<MeshFilter>()!);
             body.highMeshes.Add(high);
             body.lowMeshes.Add(mesh(false));
             if (jersey) body.jersey.Add(r);
         }
-        Piece(neck, high => CappedHead(high, cap), head, jersey: false);
+        Piece(k.Head, high => CappedHead(high, cap), head, jersey: false);
         foreach (var (joint, mesh) in new (Transform, Func<bool, Mesh>)[]
-                 { (shoulderL, UpperArm), (elbowL, BareForearm), (shoulderR, UpperArm), (elbowR, BareForearm) })
+                 { (k.ShoulderL, UpperArm), (k.ElbowL, BareForearm), (k.ShoulderR, UpperArm), (k.ElbowR, BareForearm) })
             Piece(joint, mesh, shirt, jersey: true);
-        foreach (var (joint, mesh) in new (Transform, Func<bool, Mesh>)[] { (hipL, Thigh), (kneeL, Shin), (hipR, Thigh), (kneeR, Shin) })
+        foreach (var (joint, mesh) in new (Transform, Func<bool, Mesh>)[] { (k.HipL, Thigh), (k.KneeL, Shin), (k.HipR, Thigh), (k.KneeR, Shin) })
             Piece(joint, mesh, pants, jersey: false);
 
         var eye = new GameObject("CameraFPS", root.Transform);
@@ -121,19 +110,7 @@ public static class StaffTemplateBuilder
         root.AddComponent<Animation>().PlayAutomatically = false;
         root.AddComponent<Animator>().Controller = StaffTemplateAnimator.Build();
 
-        var pose = root.AddComponent<FigurePose>();
-        pose.hips = hips;
-        pose.torso = torso;
-        pose.head = neck;
-        pose.shoulderL = shoulderL;
-        pose.elbowL = elbowL;
-        pose.shoulderR = shoulderR;
-        pose.elbowR = elbowR;
-        pose.hipL = hipL;
-        pose.kneeL = kneeL;
-        pose.hipR = hipR;
-        pose.kneeR = kneeR;
-        pose.standingHipsHeight = PlayerTemplateBuilder.HipsHeight;
+        var pose = k.AddPose(root);
         pose.strideFromMotion = strideFromMotion;
         return root;
     }
@@ -146,7 +123,7 @@ public static class StaffTemplateBuilder
         var b = new MeshBuilder();
         b.Append(Ring(0.42f, 0.5f, 24), new Vector3(0f, 0.002f, 0f), rim);
         b.Append(Primitives.Disc(0.45f, 24), Vector3.Zero, face);
-        Draw(disc, b.ToMesh("StaffDisc"), material);
+        FigureSkeleton.Draw(disc, b.ToMesh("StaffDisc"), material);
     }
 
     /// <summary>A bare head and neck under a cap whose peak points forwards, so the facing shows from above.</summary>
@@ -191,18 +168,4 @@ public static class StaffTemplateBuilder
         return t;
     }
 
-    private static Transform Joint(string name, Transform parent, Vector3 position)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        return go.Transform;
-    }
-
-    private static MeshRenderer Draw(GameObject go, Mesh mesh, Material material)
-    {
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        var r = go.AddComponent<MeshRenderer>();
-        r.SharedMaterial = material;
-        return r;
-    }
 }
