@@ -270,6 +270,9 @@ public sealed class SceneTimeTests : IDisposable
         new[] { "slower", "slower", "slower", "slower", "play", "wait 2", "faster", "wait 1" },
         new[] { "slower", "play", "wait 1", "seek 2.2", "play", "wait 1", "slower", "pause", "faster", "pause", "wait 1" },
         new[] { "play", "wait 1", "slower", "seek 3.5", "faster", "play", "wait 2", "reset", "play" },
+        // Across the coach's signal and the referees' side step and back-pedal, then past their ends.
+        new[] { "play", "wait 3.2", "seek 4.7", "play", "wait 1.5", "seek 1.2", "pause", "wait 0.5", "pause" },
+        new[] { "drag 3.4", "drag 1.1", "slower", "play", "wait 1", "focus 2", "wait 0.5", "unfocus 2", "wait 6" },
         // A focus on one player and its end.
         new[] { "play", "wait 1", "focus 9", "wait 1", "unfocus 9", "wait 1" },
         new[] { "play", "wait 1", "pause", "focus 9", "wait 0.5", "pause", "seek 2", "unfocus 9", "wait 1" },
