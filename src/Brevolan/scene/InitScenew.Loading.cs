@@ -49,6 +49,9 @@ public partial class InitScenew
             if (!Step(() => bCoach = genXML.LoadCoach(prefCoach), ref failure) && failure != null
                 || !Step(() => LoadReferees(genXML), ref failure))
             {
+                // What was built before the error stays, and a reload must find it to destroy it.
+                bCoach = GameObject.Find("Coach") != null;
+                bReferee = GameObject.Find("Referee") != null;
                 yield return ShowLoadError(strFileToOpen, failure ?? "");
                 yield break;
             }

@@ -133,6 +133,8 @@ public static class PlayerTemplateBuilder
         player.tLeftBallIn = ballL.Transform;
         player.tRightBallIn = ballR.Transform;
         player.IsLefty = false;
+        player.cursorTexture = BallTemplateBuilder.MoveCursor();
+        player.hotSpot = new Vector2(BallTemplateBuilder.MoveCursorSize / 2, BallTemplateBuilder.MoveCursorSize / 2);
 
         k.AddPose(root);
         return root;

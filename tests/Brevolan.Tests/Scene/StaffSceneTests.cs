@@ -2,6 +2,8 @@ using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Entities;
 using Brevolan.Tactic;
+using Brevolan.Tests.Entities;
+using Brevolan.Tests.Tactic;
 
 namespace Brevolan.Tests.Scene;
 
@@ -86,5 +88,39 @@ public class StaffSceneTests
             least = MathF.Min(least, MathF.Abs(Quaternion.Dot(first, hip.LocalRotation)));
         }
         Assert.True(least < 0.999f, "the referee's legs do not move while he runs");
+    }
+
+    [Fact]
+    public void A_malformed_coach_segment_ends_the_load_with_its_reason_and_a_reload_leaves_one_coach()
+    {
+        string xml = PlayerWorld.Scene("<coach><pos0 x='1' h='0' y='1' dirx='2' diry='1'/><animations>"
+                                       + "<animation start='0' end='1' length='1' loop='true' name='walk' speed='fast'/></animations></coach>"
+                                       + "<referee><pos0 x='1' h='0' y='1' dirx='2' diry='1'/></referee>");
+        using var scene = new FieldScene(prepare: f => TacticFolder.Write(f.Doc(XMLGeneration.SceneFileName), xml));
+        scene.Run(3.1f);
+        Assert.True(scene.MessageShown);
+        Assert.Contains("'fast' is not a number", scene.MessageText);
+        Assert.NotNull(GameObject.Find("Coach"));
+        // The referees come after the coach: the load stopped before them.
+        Assert.Null(GameObject.Find("Referee"));
+
+        scene.Controller.ReloadScene();
+        scene.Run(0.1f);
+        Assert.Single(World.Current.Objects, o => o.Name == "Coach");
+    }
+
+    [Fact]
+    public void A_reload_rebuilds_the_coach_and_the_referees_and_the_time_control_knows_only_the_new_ones()
+    {
+        using var scene = SamplePlayTests.Open();
+        var oldCoach = GameObject.Find("Coach")!;
+        scene.Controller.ReloadScene();
+        scene.Run(0.1f);
+        var time = GameObject.Find("AnimationTimeControl")!.GetComponent<AnimationTimeControl>()!;
+        Assert.False(oldCoach.IsAlive);
+        Assert.Same(GameObject.Find("Coach")!.GetComponent<CoachMainScript>(), time.coachScpt);
+        Assert.Equal(3, time.lReferees.Count);
+        Assert.All(time.lReferees, r => Assert.True(r.IsInScene));
+        Assert.Equal(3, GameObject.FindGameObjectsWithTag("Referee").Length);
     }
 }
