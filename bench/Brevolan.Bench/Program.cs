@@ -69,6 +69,18 @@ public static class Program
             Print("seek_us", SeekMicros(world));
             if (RaylibHost.HasDisplay) Window(package);
             else Console.WriteLine("window_fps=skipped (no display)");
+
+            string menu50 = MenuBench.Folder(root, 50);
+            string menu200 = MenuBench.Folder(root, 200);
+            var (start50, _) = MenuBench.Measure(menu50);
+            var (start200, floor200) = MenuBench.Measure(menu200);
+            Print("menu_start_ms", start200);
+            Print("menu_floor_ms", floor200);
+            Print("menu_ratio", start200 / floor200);
+            Print("menu_per_package_ms_50", start50 / 50);
+            Print("menu_per_package_ms_200", start200 / 200);
+            if (RaylibHost.HasDisplay) Print("menu_window_fps", MenuBench.WindowFps(menu200));
+            else Console.WriteLine("menu_window_fps=skipped (no display)");
             return 0;
         }
         finally

@@ -23,7 +23,9 @@ internal static class Messages
                 var entry = MethodTable.For(c.GetType()).Find(methodName, argument);
                 if (entry == null) continue;
                 received = true;
-                Call(c, entry, value, methodName);
+                // A stepwise routine named by a message starts as a routine of its component.
+                if (Call(c, entry, value, methodName) is System.Collections.IEnumerator routine && c is Behaviour b)
+                    b.StartCoroutine(routine);
             }
         }
         if (!broadcast) return received;

@@ -46,6 +46,7 @@ public sealed class World
     internal readonly ComponentSet<Camera> cameras = new();
     internal readonly ComponentSet<Light> lights = new();
     internal readonly ComponentSet<Collider> colliders = new();
+    internal readonly ComponentSet<ScreenLine> screenLines = new();
     private readonly ComponentSet[] _sets;
 
     public World()
@@ -58,7 +59,7 @@ public sealed class World
         Ui = new UiSystem(this);
         Tweens = new TweenRunner();
         Frame = new FrameDescription(this);
-        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets, meshRenderers, textMeshes, cameras, lights, colliders };
+        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets, meshRenderers, textMeshes, cameras, lights, colliders, screenLines };
     }
 
     /// <summary>Makes a fresh world current and returns it.</summary>

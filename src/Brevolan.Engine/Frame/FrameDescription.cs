@@ -15,6 +15,7 @@ public sealed class FrameDescription
     private readonly List<MeshDraw> _meshes = new();
     private readonly List<TextMesh> _texts = new();
     private readonly List<TrailRenderer> _trails = new();
+    private readonly List<ScreenLine> _screenLines = new();
     private readonly List<AudioCue> _audio = new();
     private bool _enabled;
 
@@ -44,6 +45,9 @@ public sealed class FrameDescription
     public IReadOnlyList<TextMesh> Texts => _texts;
 
     public IReadOnlyList<TrailRenderer> Trails => _trails;
+
+    /// <summary>The screen lines shown over the view, in creation order.</summary>
+    public IReadOnlyList<ScreenLine> ScreenLines => _screenLines;
 
     /// <summary>The first directional light, or null: every surface at full colour.</summary>
     public Light? Light { get; private set; }
@@ -80,6 +84,9 @@ public sealed class FrameDescription
         _trails.Clear();
         foreach (var t in _world.trails.Items)
             if (t.IsVisible && World.Findable(t)) _trails.Add(t);
+        _screenLines.Clear();
+        foreach (var l in _world.screenLines.Items)
+            if (l.IsShown && World.Findable(l)) _screenLines.Add(l);
         Light = Engine.Light.FirstDirectional(_world);
     }
 

@@ -28,7 +28,7 @@ internal sealed class InputEdges
     /// as it was last frame (<paramref name="wasDown"/>) is dropped; the first one that changes it is
     /// the frame's change; every later edge of that code waits. The list is reused by the next call.
     /// </summary>
-    public IReadOnlyList<(int Code, bool Down)> TakeFrame(Func<int, bool> wasDown)
+    public List<(int Code, bool Down)> TakeFrame(Func<int, bool> wasDown)
     {
         _changes.Clear();
         int kept = 0;

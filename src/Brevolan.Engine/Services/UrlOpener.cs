@@ -13,7 +13,7 @@ public static class UrlOpener
     private static readonly string[] Schemes = { "http", "https", "mailto" };
 
     /// <summary>Runs the prepared opener; tests replace it to see what would run.</summary>
-    internal static Action<ProcessStartInfo> Launch { get; set; } = DefaultLaunch;
+    public static Action<ProcessStartInfo> Launch { get; set; } = DefaultLaunch;
 
     public static bool IsAllowed(string? url) => Parse(url) != null;
 

@@ -60,7 +60,7 @@ public partial class InitScenew
                 yield return ShowLoadError(strFileToOpen, failure);
                 yield break;
             }
-            // The side set-up joins here, before the count of cameras.
+            SetArrayPlayersToCam();
             iNbCameras = GameObject.FindGameObjectsWithTag("Cameras").Length;
             if (iNbCameras == 7) bCameraVideoActive = true;
             var goSpeed = GameObject.Find("AnimationSpeedControl");

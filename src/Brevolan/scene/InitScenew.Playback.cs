@@ -373,14 +373,6 @@ public partial class InitScenew
         if (position != ReplayRecorder.NormalizedTime) ReplayRecorder.Seek(position);
     }
 
-    /// <summary>The page keys step the playback speed; they rest while a player's context menu is shown.</summary>
-    private void ReadSpeedKeys()
-    {
-        if (bShowingPieMenu || scriptAnimSpeedControl == null) return;
-        if (Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.KeypadMinus)) scriptAnimSpeedControl.AnimationSpeedDown();
-        if (Input.GetKeyDown(KeyCode.PageUp) || Input.GetKeyDown(KeyCode.KeypadPlus)) scriptAnimSpeedControl.AnimationSpeedUp();
-    }
-
     /// <summary>The controller's audio track, on its own object.</summary>
     private AudioSource? AudioTrack => GetComponent<AudioSource>();
 

@@ -57,8 +57,8 @@ public partial class InitScenew : Behaviour
     public Camera? CameraSide, CameraTop, CameraTour, CameraMain, CameraThird, CameraBack;
     public Camera? cameraActive;
     public GUISkin? mySkin;
-    public List<GameObject> listiPlayerBlue = new();
-    public List<GameObject> listiPlayerRed = new();
+    public List<short> listiPlayerBlue = new();
+    public List<short> listiPlayerRed = new();
     public List<GameObject> listiPlayersBlueBk = new();
     public List<GameObject> listiPlayersBlueFw = new();
     public int iIdxCurrentPlayerCam;
@@ -207,12 +207,6 @@ public partial class InitScenew : Behaviour
 
     public void Epandre(string strFileIn) => TacticPackage.ForScene().Epandre(strFileIn);
 
-    /// <summary>Hides or shows the number discs of the first side; the discs come with the side set-up.</summary>
-    public void HideOffensePlayerNumbers(bool hide) { }
-
-    /// <summary>Hides or shows the number discs of the second side; the discs come with the side set-up.</summary>
-    public void HideDefensePlayerNumbers(bool hide) { }
-
     void OnEnable() => SceneManager.SceneLoaded += OnLevelLoaded;
 
     void OnDisable() => SceneManager.SceneLoaded -= OnLevelLoaded;
@@ -244,13 +238,21 @@ public partial class InitScenew : Behaviour
         defaultLayer = Layers.NameToLayer("Default");
         linePoints = new List<Vector2>(110);
         linePointsPlayers = new List<Vector2>(11);
+        CreateSelectionLines();
         if (InstagramIsAvailable() && InstaBtn != null) InstaBtn.GameObject.SetActive(true);
     }
 
     void Update()
     {
         TouchPans();
-        ReadSpeedKeys();
+        UpdateSelection();
+        ReadShortcutKeys();
+    }
+
+    void LateUpdate()
+    {
+        RefreshSelection();
+        DrawSelection();
     }
 
     private void RestorePreferredCamera()
@@ -357,6 +359,7 @@ public partial class InitScenew : Behaviour
         var console = GameObject.Find("TextConsole");
         var consoleText = console != null ? console.GetComponent<TextMesh>() : null;
         if (consoleText != null) consoleText.Text = "";
+        ForgetSelection();
         DestroyTagged("Players", "Players were destroyed and reLoading last XML File");
         DestroyTagged("Ball", "Balls were destroyed and reLoading last XML File");
         if (bCoach) DestroyImmediate(GameObject.Find("Coach"));
@@ -451,18 +454,6 @@ public partial class InitScenew : Behaviour
     /// Deletes the files directly inside "tmp", then the folder when it is empty. A failure is logged
     /// and never stops the caller: the return to the menu and the quit go on.
     /// </summary>
-    public void CleanTmpDirectory()
-    {
-        string folder = XMLGeneration.GetKorvelinDir() + XMLGeneration.TmpFolderName;
-        try
-        {
-            if (!Directory.Exists(folder)) return;
-            foreach (var file in Directory.GetFiles(folder)) File.Delete(file);
-            if (Directory.GetFileSystemEntries(folder).Length == 0) Directory.Delete(folder, recursive: false);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("CleanTmpDirectory(): " + e.Message);
-        }
-    }
+    public void CleanTmpDirectory() =>
+        TmpFolder.Clean(XMLGeneration.GetKorvelinDir() + XMLGeneration.TmpFolderName, nameof(CleanTmpDirectory));
 }

@@ -24,6 +24,8 @@ public static class PlayerTemplateBuilder
     public const float HipsHeight = 1f;
     public const float EyeHeight = 1.72f;
     public const float LabelHeight = 2.5f;
+    public const float DiscRadius = 0.95f;
+    public const float NumberRadius = 0.85f;
 
     public static GameObject Build()
     {
@@ -64,15 +66,18 @@ public static class PlayerTemplateBuilder
         tore.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         Draw(tore, Ring(0.55f, 0.7f, 20), new Material { Name = "Tore", Color = RingYellow }).Enabled = false;
 
-        // The number disc on the ground reads from the top camera; the side set-up gives it its texture.
+        // The number disc on the ground, wide enough to read from the top camera; the side set-up
+        // gives it its picture. It and the number display stay level and upright as the figure turns.
         var disc = new GameObject("Disque", root.Transform);
         disc.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
-        Draw(disc, Primitives.Disc(0.45f, 20), new Material { Name = "Disque" });
+        Draw(disc, Primitives.Disc(DiscRadius, 24), new Material { Name = "Disque" });
+        disc.AddComponent<WorldAlignedMarker>();
 
         // The number display over the head, off until the numbers are shown.
         var number = new GameObject("Number", root.Transform);
         number.Transform.LocalPosition = new Vector3(0f, LabelHeight - 0.3f, 0f);
-        Draw(number, Primitives.Disc(0.3f, 16), new Material { Name = "Number" }).Enabled = false;
+        Draw(number, Primitives.Disc(NumberRadius, 24), new Material { Name = "Number" }).Enabled = false;
+        number.AddComponent<WorldAlignedMarker>();
 
         var eye = new GameObject("CameraFPS", root.Transform);
         eye.Tag = AppTags.FPSCameras;

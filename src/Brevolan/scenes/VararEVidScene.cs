@@ -31,5 +31,8 @@ public static class VararEVidScene
         ScenePanels.Build(controller);
         TimelineControlsBuilder.Build(controller);
         TimelineControlsBuilder.AudioTrack(controller);
+        NumberTogglesBuilder.Build(controller);
+        MeasuringBuilder.Build(controller);
+        ReturnButtonBuilder.Build(controller);
     }
 }

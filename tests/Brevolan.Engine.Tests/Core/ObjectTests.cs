@@ -118,6 +118,36 @@ public class ObjectTests
         Assert.True(log.Contains(LogLevel.Error, "PauseMotionPath"));
     }
 
+    [Fact]
+    public void A_message_naming_a_stepwise_routine_starts_it_on_its_component()
+    {
+        var go = new GameObject("goInit");
+        var r = go.AddComponent<RoutineReceiver>();
+        go.SendMessage("Launch");
+        // Up to its first wait at once, the rest in a later frame; it stops with its component.
+        Assert.Equal(new[] { "begun" }, r.Calls);
+        World.Current.Step(0.3f);
+        World.Current.Step(0.3f);
+        Assert.Equal(new[] { "begun", "done" }, r.Calls);
+        go.SendMessage("Launch");
+        EngineObject.DestroyImmediate(r);
+        World.Current.Step(0.3f);
+        World.Current.Step(0.3f);
+        Assert.Equal(new[] { "begun", "done", "begun" }, r.Calls);
+    }
+
+    public class RoutineReceiver : Behaviour
+    {
+        public List<string> Calls = new();
+
+        System.Collections.IEnumerator Launch()
+        {
+            Calls.Add("begun");
+            yield return new WaitForSeconds(0.5f);
+            Calls.Add("done");
+        }
+    }
+
     public class Receiver : Behaviour
     {
         public List<string> Calls = new();

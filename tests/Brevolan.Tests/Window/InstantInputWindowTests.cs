@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brevolan.Engine;
 using Brevolan.Raylib;
 using Brevolan.Scene;
@@ -39,28 +38,7 @@ public sealed class InstantInputWindowTests
         Assert.Equal(1, c.scriptAnimSpeedControl.iSpeedFactor);
     }
 
-    /// <summary>A widget's centre in window pixels, as "x y".</summary>
-    private static string ScreenCentre(GameObject widget)
-    {
-        var r = UiRect.RectOf(widget);
-        return $"{(int)(r.X + r.Width / 2)} {(int)(r.Y + r.Height / 2)}";
-    }
+    private static string ScreenCentre(GameObject widget) => Window.Xdotool.ScreenCentre(widget);
 
-    /// <summary>Runs xdotool on the test's window while the window keeps running frames, then a few frames more.</summary>
-    private static void Xdotool(RaylibHost host, string title, string actions)
-    {
-        var start = new ProcessStartInfo("xdotool")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        foreach (var arg in $"search --sync --name {title} {actions}".Split(' ')) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start)!;
-        var clock = Stopwatch.StartNew();
-        while (!process.HasExited && clock.Elapsed < TimeSpan.FromSeconds(10)) host.RunFrame();
-        Assert.True(process.HasExited, "xdotool did not finish");
-        Assert.True(process.ExitCode == 0, "xdotool failed: " + process.StandardError.ReadToEnd());
-        for (int i = 0; i < 10; i++) host.RunFrame();
-    }
+    private static void Xdotool(RaylibHost host, string title, string actions) => Window.Xdotool.Run(host, title, actions);
 }
