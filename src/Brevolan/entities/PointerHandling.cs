@@ -32,13 +32,16 @@ public static class PointerHandling
     /// <summary>
     /// One frame of right-button turning for the figures tagged <paramref name="tag"/>: a press on
     /// one starts turning it, holding turns it towards the point under the pointer, the release ends
-    /// the turn wherever the pointer is. False when a press met nothing at all.
+    /// the turn wherever the pointer is. A press with Shift or Ctrl held is the selection's or the
+    /// zoom's, and starts no turn; the figure does not turn towards a point on itself. False when a
+    /// press met nothing at all.
     /// </summary>
     public static bool Turn(string tag, InitScenew? scene, ref bool orienting, ref GameObject? moving)
     {
         if (Input.GetMouseButtonDown(1))
         {
             if (!PointerHit(scene, out var hit)) return false;
+            if (Modified) return true;
             if (hit.Collider != null && hit.Collider.GameObject.CompareTag(tag))
             {
                 orienting = true;
@@ -50,11 +53,15 @@ public static class PointerHandling
             orienting = false;
             moving = null;
         }
-        else if (Input.GetMouseButton(1) && orienting && moving != null && PointerHit(scene, out var hit))
+        else if (Input.GetMouseButton(1) && orienting && moving != null && PointerHit(scene, out var hit)
+                 && hit.Collider?.GameObject != moving)
         {
             var t = moving.Transform;
             t.LookAt(new Vector3(hit.Point.X, t.Position.Y, hit.Point.Z), Vec3.Up);
         }
         return true;
     }
+
+    private static bool Modified =>
+        Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift) || Input.GetKey(KeyCode.LeftControl) || Input.GetKey(KeyCode.RightControl);
 }

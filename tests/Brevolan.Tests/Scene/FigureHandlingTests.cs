@@ -87,6 +87,15 @@ public sealed class FigureHandlingTests : IDisposable
         _input.MoveTo(WindowPoint(p + new Vector3(0f, 0f, 8f))).Step(2);
         _input.ButtonUp(1).Step();
         Assert.Equal(facing, figure.Transform.Rotation);
+
+        // Shift or Ctrl with the right button select and zoom: they turn nothing.
+        foreach (var key in new[] { KeyCode.LeftShift, KeyCode.RightControl })
+        {
+            _input.Hold(key).MoveTo(WindowPoint(p + new Vector3(0f, 1f, 0f))).ButtonDown(1).Step();
+            _input.MoveTo(WindowPoint(p + new Vector3(0f, 0f, 8f))).Step(2);
+            _input.ButtonUp(1).Release(key).Step();
+            Assert.Equal(facing, figure.Transform.Rotation);
+        }
     }
 
     [Fact]
