@@ -10,19 +10,10 @@ namespace Brevolan.Tests.Scene;
 /// <summary>The sample play's coach and three referees in the real 3D scene, moving on the timeline.</summary>
 public class StaffSceneTests
 {
-    /// <summary>Where a coach or referee keyframe of the scene file puts a point given in the players' field coordinates.</summary>
-    private static Vector3 Field(float x, float y)
-    {
-        XMLGeneration.Convert2DCoordTo3DCoord(x, y, out float X, out float Z);
-        return new Vector3(X, 0f, Z);
-    }
+    /// <summary>The file's routes are written in the players' field coordinates.</summary>
+    private static Vector3 Field(float x, float y) => SamplePlayTests.Field(x, y);
 
-    private static void Near(Vector3 expected, GameObject figure, float tolerance = 0.3f)
-    {
-        var p = figure.Transform.Position;
-        float d = Vector2.Distance(new Vector2(expected.X, expected.Z), new Vector2(p.X, p.Z));
-        Assert.True(d < tolerance, $"{figure.Name} at {p}, expected near {expected} (off by {d:0.00} m)");
-    }
+    private static void Near(Vector3 expected, GameObject figure, float tolerance = 0.3f) => SamplePlayTests.Near(expected, figure, tolerance);
 
     [Fact]
     public void The_coach_and_three_referees_stand_at_their_starts_then_follow_the_play_and_the_slider()
