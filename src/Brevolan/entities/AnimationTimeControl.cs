@@ -148,6 +148,9 @@ public class AnimationTimeControl : Behaviour
     public void OnChangedFinish()
     {
         if (initScpt != null) initScpt.AnimationCameraPause(false);
+        // A slider taken and let go without a move never sought: the figures take the scene time,
+        // so that none is left where its last seek (or the start) put it.
+        if (clock != null) SeekScene(clock.Time);
         bOtherPlayersStopped = false;
         _sliderHeld = false;
         foreach (var figure in Figures()) figure.DeactivateSlider();

@@ -35,7 +35,12 @@ public partial class InitScenew
             Log.Error("Unable to load properties of the tactic : " + strFileToOpen + ":\n" + reason);
             yield break;
         }
-        // The comments are read here once their loader joins.
+        if (!ReadComments(genXML))
+        {
+            // The loading ends here; the user learns why.
+            yield return ShowLoadError(strFileToOpen, genXML.LastLoadError);
+            yield break;
+        }
         Log.Info("Awake(): after LoadCombinationData() ");
         bool entities = false;
         if (!Step(() => entities = genXML.LoadPlayers(prefPlayer), ref failure) && failure != null)
@@ -67,7 +72,8 @@ public partial class InitScenew
             scriptAnimSpeedControl = goSpeed != null ? goSpeed.GetComponent<AnimationSpeedControl>() : null;
             scriptAnimSpeedControl?.Init();
         }
-        // The zones, cones, arrows and static objects are read here in that order as their loaders join.
+        LoadProps(genXML);
+        if (genXML.PropLoadErrors.Count > 0) yield return ShowLoadError(strFileToOpen, string.Join("\n", genXML.PropLoadErrors));
     }
 
     private bool LoadReferees(XMLGeneration genXML)

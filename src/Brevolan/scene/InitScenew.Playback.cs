@@ -37,13 +37,9 @@ public partial class InitScenew
         if (anim != null && anim.GetClipCount() > 0)
         {
             RestartAudioTrack();
-            if (OverlayState(CommentClip) != null)
-            {
-                windowCommentContent = null;
-                RestartOverlay(anim, CommentClip);
-            }
-            if (OverlayState(ArrowClip) != null) RestartOverlay(anim, ArrowClip);
-            if (OverlayState(ZoneClip) != null) RestartOverlay(anim, ZoneClip);
+            ShowOverlaysAt(0f);
+            foreach (var clip in OverlayClips)
+                if (OverlayState(clip) != null) RestartOverlay(anim, clip);
         }
 
         if (atc != null)
@@ -115,7 +111,8 @@ public partial class InitScenew
     /// <summary>The scene time reached the end of the tactic: everything stands there.</summary>
     public void OnSceneTimeEnded()
     {
-        foreach (var state in OverlayStates()) state.Speed = 0f;
+        if (atc != null) HoldOverlaysAt(atc.SceneTime);
+        else HoldOverlays();
         bAnimationIsPlayed = false;
         if (atc != null) fTimeElapsed = atc.SceneTime;
     }
@@ -125,13 +122,10 @@ public partial class InitScenew
     {
         if (scriptAnimSpeedControl != null) scriptAnimSpeedControl.ResetSpeedMotion();
         var anim = GetComponent<Animation>();
-        if (OverlayState(CommentClip) != null)
-        {
-            anim!.Stop(CommentClip);
-            windowCommentContent = null;
-        }
-        if (OverlayState(ArrowClip) != null) anim!.Stop(ArrowClip);
-        if (OverlayState(ZoneClip) != null) anim!.Stop(ZoneClip);
+        foreach (var clip in OverlayClips)
+            if (OverlayState(clip) != null) anim!.Stop(clip);
+        // Time 0 shows its own comment, arrows and zones, as a play shows them at its start.
+        ShowOverlaysAt(0f);
 
         var audio = AudioTrack;
         if (audio != null && audio.IsPlaying)
@@ -167,6 +161,7 @@ public partial class InitScenew
     /// <summary>Holds the overlays at a timeline time, for the time slider.</summary>
     public void SetAnimationTime(float time)
     {
+        SeekOverlays(time);
         if (OverlayState(CommentClip) is { } comment)
         {
             comment.Speed = 0f;
@@ -255,6 +250,7 @@ public partial class InitScenew
         if (atc != null)
         {
             atc.FocusOn(focused);
+            FollowClock();
             bAnimationIsPlayed = atc.IsPlaying;
             return;
         }
@@ -277,6 +273,7 @@ public partial class InitScenew
         if (atc != null)
         {
             atc.ReleaseFocus();
+            FollowClock();
             bAnimationIsPlayed = atc.IsPlaying;
             return;
         }

@@ -25,10 +25,12 @@ public static class VararEVidScene
         controller.prefBall = BallTemplateBuilder.Build();
         controller.prefCoach = StaffTemplateBuilder.BuildCoach();
         controller.prefReferee = StaffTemplateBuilder.BuildReferee();
+        PropTemplatesBuilder.Build(controller);
         // Balls, players and referees are dragged across the field with the pointer.
         new GameObject("DragEvents").AddComponent<ObjectDragEvents>();
         CameraRigBuilder.Build(controller);
         ScenePanels.Build(controller);
+        CommentPanelBuilder.Build(controller);
         TimelineControlsBuilder.Build(controller);
         TimelineControlsBuilder.AudioTrack(controller);
         NumberTogglesBuilder.Build(controller);

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Entities;
+using Brevolan.Scene;
 
 namespace Brevolan.Tests.Scene;
 
 /// <summary>
 /// The scene has one time: after any sequence of play, pause, seek, hold, rewind, speed steps and
 /// focus, every figure of the sample play stands where a plain play from the start puts it at the
-/// scene time, the ball shows exactly when nobody holds it, and the slider shows that time. The
-/// coach and the three referees of the play keep the same time.
+/// scene time, the ball shows exactly when nobody holds it, the comment, arrows and zones shown are
+/// those a play shows at that time, and the slider shows that time. The coach and the three
+/// referees of the play keep the same time.
 /// </summary>
 public sealed class SceneTimeTests : IDisposable
 {
@@ -30,6 +32,8 @@ public sealed class SceneTimeTests : IDisposable
 
     public SceneTimeTests()
     {
+        // The sample play has comments, arrows and timed zones that come and go on its timeline.
+        Assert.True(_scene.Controller.slComments!.Count > 2 && _scene.Controller.alArrows!.Count > 1 && _scene.Controller.alZones!.Count > 1);
         foreach (var go in GameObject.FindGameObjectsWithTag("Players")) _players.Add(go.GetComponent<PlayerMainScript>()!);
         _ball = GameObject.FindWithTag("Ball")!.GetComponent<BallMainScript>()!;
         _staff.Add((GameObject.Find("Coach")!, GameObject.Find("Coach")!.GetComponent<CoachMainScript>()!.Motion));
@@ -47,6 +51,7 @@ public sealed class SceneTimeTests : IDisposable
         public readonly List<float> Times = new();
         public readonly List<Vector3[]> Places = new();
         public readonly List<string> Holders = new();
+        public readonly List<string> Overlays = new();
     }
 
     private Reference Record()
@@ -59,6 +64,7 @@ public sealed class SceneTimeTests : IDisposable
             r.Times.Add(_time.SceneTime);
             r.Places.Add(Places());
             r.Holders.Add(Holder());
+            r.Overlays.Add(Overlays());
         }
         _scene.Controller.ResetMotionPathAndAnimations();
         _scene.Run(Frame);
@@ -86,6 +92,25 @@ public sealed class SceneTimeTests : IDisposable
     }
 
     private bool BallShown => _ball.GetComponent<MeshRenderer>()!.Enabled;
+
+    /// <summary>
+    /// What the overlays show: the comment (its text and effect, the panel's and the stadium
+    /// screen's), then the arrows and the timed zones that are shown, by their place in the lists.
+    /// </summary>
+    private string Overlays()
+    {
+        var c = _scene.Controller;
+        string? content = c.windowCommentContent?.Text;
+        bool open = PanelMotion.IsOpen(c.PanelComment!);
+        string panel = open ? c.txMProComment!.Text : "-";
+        string video = GameObject.Find(InitScenew.VideoCommentName)!.GetComponent<TextMesh>()!.Text;
+        Assert.True(panel == (content ?? "-") && video == (content ?? ""),
+            $"the comment '{content}' shows as '{panel}' in the panel and as '{video}' in the stadium");
+        string effect = content != null ? c.currentCommentEffect.ToString() : "";
+        string arrows = string.Join(",", c.alArrows!.Select((a, i) => a.GoArrow.ActiveSelf ? i : -1).Where(i => i >= 0));
+        string zones = string.Join(",", c.alZones!.Select((z, i) => z.GoZone.ActiveSelf ? i : -1).Where(i => i >= 0));
+        return $"comment '{content}' {effect}, arrows [{arrows}], zones [{zones}]";
+    }
 
     // ---- the user's operations ----
 
@@ -130,6 +155,11 @@ public sealed class SceneTimeTests : IDisposable
             case "hold":
                 if (!_held) slider.OnBeginDrag.Invoke();
                 slider.Value = arg;
+                _held = true;
+                break;
+            case "press":
+                // Taken and held without moving: the scene holds where it is.
+                if (!_held) slider.OnBeginDrag.Invoke();
                 _held = true;
                 break;
             case "release":
@@ -194,10 +224,15 @@ public sealed class SceneTimeTests : IDisposable
         Assert.False(holder.Contains('+'), $"{where}: the ball is in several hands ({holder})");
         Assert.True(BallShown == (holder.Length == 0), $"{where}: ball {(BallShown ? "shown" : "hidden")}, held by '{holder}'");
 
-        if (t < 2f * Frame) return;
         int k = _reference.Times.FindIndex(x => x >= t);
         if (k < 0) k = _reference.Times.Count - 1;
         int j = Math.Max(0, k - 1);
+        // The overlays change at whole times too: compare away from a change.
+        string overlays = Overlays();
+        if (_reference.Overlays[j] == _reference.Overlays[k]
+            && _reference.Overlays[Math.Max(0, j - 1)] == _reference.Overlays[Math.Min(_reference.Overlays.Count - 1, k + 1)])
+            Assert.True(_reference.Overlays[k] == overlays, $"{where}: {overlays}, a play shows {_reference.Overlays[k]}");
+        if (t < 2f * Frame) return;
         float a = _reference.Times[k] > _reference.Times[j] ? (t - _reference.Times[j]) / (_reference.Times[k] - _reference.Times[j]) : 0f;
         a = Math.Clamp(a, 0f, 1f);
         var places = Places();
@@ -256,6 +291,10 @@ public sealed class SceneTimeTests : IDisposable
         new[] { "play", "wait 1", "hold 2", "wait 0.5", "release", "play" },
         new[] { "play", "hold 5.9", "wait 0.3", "release", "wait 0.5", "pause" },
         new[] { "play", "wait 0.5", "hold 3", "hold 3.2", "hold 1", "release", "pause" },
+        // A slider taken without moving holds the comments, arrows and zones too.
+        new[] { "play", "wait 1.2", "press", "wait 1.5", "release", "pause", "wait 0.5", "pause", "wait 1" },
+        // Forward and backward jumps across several comments, arrows and zones.
+        new[] { "seek 1", "seek 4.5", "seek 2.5", "seek 0", "play", "wait 2.5", "seek 1.6", "play", "wait 4" },
         // Pause while seeking during play, and its presses after.
         new[] { "play", "wait 0.5", "seek 3", "pause", "pause", "pause", "play" },
         // One jump across several words.
