@@ -1,5 +1,5 @@
 # Writes our sample plays as scene files: python3 tools/samples/plays.py src/Brevolan/assets/tactics
-# Every play is ours, made up for this app: both sides' eleven players and the ball.
+# Every play is ours, made up for this app: both sides' eleven players, the ball, the coach and three referees.
 import sys, os, math
 from xml.sax.saxutils import quoteattr
 
@@ -89,7 +89,7 @@ class Ball:
         self.segs.append((t0, points[-1][0], word, speed, points))
         return self
     def xml(self, i):
-        out = ['    <ball id="%d" name="ball" initballonplayer="%s">' % (i, "true" if self.on_player else "false"), '      <animations>']
+        out = ['    <ball id="%d" name="Ball" initballonplayer="%s">' % (i, "true" if self.on_player else "false"), '      <animations>']
         for (t0, t1, word, speed, pts) in self.segs:
             out.append('        <animation start="%s" end="%s" length="%s" loop="true" name="%s" speed="%s">' %
                        (fmt(t0), fmt(t1), fmt(t1 - t0), word, speed))
@@ -107,6 +107,40 @@ def arc(t0, a, t1, b, peak, h0=1.7, h1=1.5, n=6):
         h = h0 + (h1 - h0) * s + 4 * (peak - (h0 + h1) / 2) * s * (1 - s)
         pts.append((round(t0 + (t1 - t0) * s, 2), a[0] + (b[0] - a[0]) * s, a[1] + (b[1] - a[1]) * s, round(h, 2)))
     return pts
+
+class Staff(P):
+    """The coach or a referee. Routes are written in the players' field coordinates; the file stores
+    keyframes with y mirrored (48.5 - y), a referee's start as a player's and the coach's start as 20 - y."""
+    def __init__(self, kind, start, face):
+        P.__init__(self, kind, "", start, face)
+        self.kind = kind
+    def xml(self, i):
+        def start_y(y): return 20 - y if self.kind == "coach" else y
+        out = ['    <%s id="%d">' % (self.kind, i),
+               '      <pos0 x="%s" h="0" y="%s" dirx="%s" diry="%s" />' % (fmt(self.start[0]), fmt(start_y(self.start[1])), fmt(self.face[0]), fmt(start_y(self.face[1]))),
+               '      <animations>']
+        for (t0, t1, word, pts) in self.segs:
+            length = t1 - t0
+            out.append('        <animation start="%s" end="%s" length="%s" loop="%s" name="%s" speed="1">' %
+                       (fmt(t0), fmt(t1), fmt(length), "true" if length > 0 else "false", word))
+            for (t, x, y, f) in pts:
+                out.append('          <keyframe time="%s" x="%s" y="%s" />' % (fmt(t - t0), fmt(x), fmt(48.5 - y)))
+            out.append('        </animation>')
+        out += ['      </animations>', '    </%s>' % self.kind]
+        return "\n".join(out)
+
+def officials(signal="raisearmR"):
+    """The coach on the far sideline, the referee behind the backfield, the umpire behind the linebackers
+    and the head linesman on the near sideline at the line of scrimmage; all follow the play downfield."""
+    coach = Staff("coach", (37.0, 52.0), (37.0, 44.0))
+    coach.hold(0.5).seg(3.0, "walk", (41.0, 52.0)).seg(4.5, signal, (41.0, 52.0)).seg(5.8, "walk", (43.0, 52.0)).hold(6.0).end()
+    referee = Staff("referee", (27.0, 21.0), (40.0, 24.25))
+    referee.hold(1.0).seg(2.5, "walk", (29.0, 22.0)).seg(4.5, "jog", (35.0, 23.5)).hold(6.0).end()
+    umpire = Staff("referee", (47.0, 27.5), (40.0, 27.5))
+    umpire.hold(0.5).seg(1.5, "recule", (49.0, 27.5)).seg(3.0, "sidewalkD", (49.5, 25.5)).seg(5.0, "run", (54.0, 26.0)).hold(6.0).end()
+    linesman = Staff("referee", (40.0, -1.5), (40.0, 10.0))
+    linesman.hold(0.5).seg(2.5, "walk", (42.0, -1.5)).seg(5.0, "run", (52.0, -1.5)).seg(5.8, "walk", (54.0, -1.5)).hold(6.0).end()
+    return [coach, referee, umpire, linesman]
 
 LOS = 40.0
 def offense():
@@ -311,6 +345,8 @@ def write(path, combination, plays, comments, props=None):
     for i, p in enumerate(players):
         out.append(p.xml(i))
     out.append(ball.xml(len(players)))
+    for i, s in enumerate(officials()):
+        out.append(s.xml(i))
     out.append('  </entities>')
     if props: out += props.xml()
     out.append('</brevolan_scene>')

@@ -50,7 +50,16 @@ public partial class InitScenew
         }
         if (entities)
         {
-            // The coach and the referees join here, before the balls.
+            // The coach and the referees, before the balls; their steps fail only by a format error.
+            if (!Step(() => bCoach = genXML.LoadCoach(prefCoach), ref failure) && failure != null
+                || !Step(() => LoadReferees(genXML), ref failure))
+            {
+                // What was built before the error stays, and a reload must find it to destroy it.
+                bCoach = GameObject.Find("Coach") != null;
+                bReferee = GameObject.Find("Referee") != null;
+                yield return ShowLoadError(strFileToOpen, failure ?? "");
+                yield break;
+            }
             if (!Step(() => genXML.LoadBall(prefBall), ref failure) && failure != null)
             {
                 yield return ShowLoadError(strFileToOpen, failure);
@@ -65,6 +74,12 @@ public partial class InitScenew
         }
         LoadProps(genXML);
         if (genXML.PropLoadErrors.Count > 0) yield return ShowLoadError(strFileToOpen, string.Join("\n", genXML.PropLoadErrors));
+    }
+
+    private bool LoadReferees(XMLGeneration genXML)
+    {
+        bReferee = genXML.LoadReferee(prefReferee) > 0;
+        return true;
     }
 
     /// <summary>

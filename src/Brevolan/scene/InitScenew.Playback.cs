@@ -59,8 +59,8 @@ public partial class InitScenew
                 ball.SetPosTime0();
                 ball.PlayMotionPath();
             }
+            StartCoachAndReferees();
         }
-        // The coach and the referees start here once they have their components.
 
         bAnimationIsPlayed = true;
     }
@@ -84,8 +84,8 @@ public partial class InitScenew
         {
             SendToBalls("PauseMotionPath");
             SendToStopMotionPlayers("PauseMotionPath", null);
+            SendToCoachAndReferees("PauseMotionPath", null);
         }
-        SendToCoachAndReferees("PauseMotionPath", null);
         // The audio track goes on.
         bAnimationIsPlayed = false;
     }
@@ -103,8 +103,8 @@ public partial class InitScenew
         {
             SendToBalls("PlayMotionPath");
             SendToStopMotionPlayers("PlayMotionPath", false);
+            SendToCoachAndReferees("PlayMotionPath", false);
         }
-        SendToCoachAndReferees("PlayMotionPath", false);
         bAnimationIsPlayed = true;
     }
 
@@ -134,10 +134,10 @@ public partial class InitScenew
             audio.Time = 0f;
         }
 
-        SendToCoachAndReferees("ResetMotionPath", null);
         if (atc != null) atc.RewindScene();
         else
         {
+            SendToCoachAndReferees("ResetMotionPath", null);
             SendToBalls("ResetMotionPath");
             foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("ResetMotionPath", null, false);
         }
@@ -211,6 +211,31 @@ public partial class InitScenew
     {
         player.PlayMotionPath(true);
         yield return null;
+    }
+
+    public IEnumerator StartCoachMotion(CoachMainScript coach)
+    {
+        coach.PlayMotionPath(true);
+        yield return null;
+    }
+
+    public IEnumerator StartRefereeMotion(RefereeMainScript referee)
+    {
+        referee.PlayMotionPath(true);
+        yield return null;
+    }
+
+    /// <summary>Without the time control: "Coach", then the first three referees, each from its start.</summary>
+    private void StartCoachAndReferees()
+    {
+        var coach = bCoach ? GameObject.Find("Coach")?.GetComponent<CoachMainScript>() : null;
+        if (coach != null) StartCoroutine(StartCoachMotion(coach));
+        if (!bReferee) return;
+        foreach (var name in RefereeNames)
+        {
+            var referee = GameObject.Find(name)?.GetComponent<RefereeMainScript>();
+            if (referee != null) StartCoroutine(StartRefereeMotion(referee));
+        }
     }
 
     /// <summary>

@@ -9,7 +9,8 @@ namespace Brevolan.Tests.Scene;
 /// The scene has one time: after any sequence of play, pause, seek, hold, rewind, speed steps and
 /// focus, every figure of the sample play stands where a plain play from the start puts it at the
 /// scene time, the ball shows exactly when nobody holds it, the comment, arrows and zones shown are
-/// those a play shows at that time, and the slider shows that time.
+/// those a play shows at that time, and the slider shows that time. The coach and the three
+/// referees of the play keep the same time.
 /// </summary>
 public sealed class SceneTimeTests : IDisposable
 {
@@ -19,6 +20,9 @@ public sealed class SceneTimeTests : IDisposable
     private readonly FieldScene _scene = SamplePlayTests.Open();
     private readonly List<PlayerMainScript> _players = new();
     private readonly BallMainScript _ball;
+
+    /// <summary>The coach and the referees, each with its path time at a scene time.</summary>
+    private readonly List<(GameObject Figure, StaffMotion Motion)> _staff = new();
     private readonly AnimationTimeControl _time;
     private readonly Reference _reference;
     private bool _held;
@@ -32,6 +36,9 @@ public sealed class SceneTimeTests : IDisposable
         Assert.True(_scene.Controller.slComments!.Count > 2 && _scene.Controller.alArrows!.Count > 1 && _scene.Controller.alZones!.Count > 1);
         foreach (var go in GameObject.FindGameObjectsWithTag("Players")) _players.Add(go.GetComponent<PlayerMainScript>()!);
         _ball = GameObject.FindWithTag("Ball")!.GetComponent<BallMainScript>()!;
+        _staff.Add((GameObject.Find("Coach")!, GameObject.Find("Coach")!.GetComponent<CoachMainScript>()!.Motion));
+        foreach (var name in new[] { "Referee", "Referee2", "Referee3" })
+            _staff.Add((GameObject.Find(name)!, GameObject.Find(name)!.GetComponent<RefereeMainScript>()!.Motion));
         _time = GameObject.Find("AnimationTimeControl")!.GetComponent<AnimationTimeControl>()!;
         _reference = Record();
     }
@@ -66,8 +73,9 @@ public sealed class SceneTimeTests : IDisposable
 
     private Vector3[] Places()
     {
-        var places = new Vector3[_players.Count + 1];
+        var places = new Vector3[_players.Count + _staff.Count + 1];
         for (int i = 0; i < _players.Count; i++) places[i] = _players[i].Transform.Position;
+        for (int i = 0; i < _staff.Count; i++) places[_players.Count + i] = _staff[i].Figure.Transform.Position;
         places[^1] = _ball.Transform.Position;
         return places;
     }
@@ -198,6 +206,16 @@ public sealed class SceneTimeTests : IDisposable
             if (_time.IsPlaying && state.Speed != 0f)
                 Assert.True(state.Speed == factor && p.animcontrol!.Speed == factor, $"{where}: {p.GameObject.Name} runs at {state.Speed}, its body at {p.animcontrol!.Speed}, the scene at {factor}");
         }
+        foreach (var (figure, motion) in _staff)
+        {
+            var state = motion.ClipState!;
+            float shown = motion.PathTime(t);
+            if (state.Enabled)
+                Assert.True(MathF.Abs(state.Time - shown) <= Frame + 1e-4f,
+                    $"{where}: {figure.Name}'s clip at {state.Time:0.000} s, expected {shown:0.000} s");
+            if (_time.IsPlaying && state.Speed != 0f)
+                Assert.True(state.Speed == factor && motion.animcontrol!.Speed == factor, $"{where}: {figure.Name} runs at {state.Speed}, the scene at {factor}");
+        }
         var ballState = _ball.ClipState!;
         if (ballState.Enabled)
             Assert.True(MathF.Abs(ballState.Time - MathF.Min(t, ballState.Length)) <= Frame + 1e-4f, $"{where}: ball clip at {ballState.Time}");
@@ -221,7 +239,8 @@ public sealed class SceneTimeTests : IDisposable
         for (int i = 0; i < places.Length; i++)
         {
             var expected = Vector3.Lerp(_reference.Places[j][i], _reference.Places[k][i], a);
-            string name = i < _players.Count ? _players[i].GameObject.Name : "the ball";
+            string name = i < _players.Count ? _players[i].GameObject.Name
+                : i < _players.Count + _staff.Count ? _staff[i - _players.Count].Figure.Name : "the ball";
             Assert.True(Vector3.Distance(expected, places[i]) < 0.02f,
                 $"{where}: {name} at {places[i]}, a play to that time puts it at {expected}");
         }
@@ -246,7 +265,8 @@ public sealed class SceneTimeTests : IDisposable
             }
             else Assert.True(Vector3.Distance(before[i], now[i]) < 1e-4f, $"{where}: {p.GameObject.Name} moved during the focus");
         }
-        Assert.True(Vector3.Distance(before[^1], now[^1]) < 1e-4f, $"{where}: the ball moved during the focus");
+        for (int i = _players.Count; i < now.Length; i++)
+            Assert.True(Vector3.Distance(before[i], now[i]) < 1e-4f, $"{where}: figure {i} (the ball, the coach or a referee) moved during the focus");
     }
 
     private void Run(params string[] ops)
@@ -289,6 +309,9 @@ public sealed class SceneTimeTests : IDisposable
         new[] { "slower", "slower", "slower", "slower", "play", "wait 2", "faster", "wait 1" },
         new[] { "slower", "play", "wait 1", "seek 2.2", "play", "wait 1", "slower", "pause", "faster", "pause", "wait 1" },
         new[] { "play", "wait 1", "slower", "seek 3.5", "faster", "play", "wait 2", "reset", "play" },
+        // Across the coach's signal and the referees' side step and back-pedal, then past their ends.
+        new[] { "play", "wait 3.2", "seek 4.7", "play", "wait 1.5", "seek 1.2", "pause", "wait 0.5", "pause" },
+        new[] { "drag 3.4", "drag 1.1", "slower", "play", "wait 1", "focus 2", "wait 0.5", "unfocus 2", "wait 6" },
         // A focus on one player and its end.
         new[] { "play", "wait 1", "focus 9", "wait 1", "unfocus 9", "wait 1" },
         new[] { "play", "wait 1", "pause", "focus 9", "wait 0.5", "pause", "seek 2", "unfocus 9", "wait 1" },
