@@ -12,7 +12,7 @@ namespace Brevolan.Menu;
 /// unpacks each for its thumbnail and builds the cover flow; a tap launches the focused tactic
 /// through the loading scene.
 /// </summary>
-public class InitSplash : Behaviour
+public partial class InitSplash : Behaviour
 {
     public const string const_strC_l_f = PackageCipher.const_strC_l_f;
     public const string const_strVt = PackageCipher.const_strVt;

@@ -382,11 +382,7 @@ public partial class InitScenew : Behaviour
         if (scriptAnimSpeedControl != null) scriptAnimSpeedControl.Reset();
         fTimeElapsed = 0f;
         bAnimationIsPlayed = false;
-        if (bComment)
-        {
-            anim?.Stop("comment");
-            windowCommentContent = null;
-        }
+        if (bComment) anim?.Stop("comment");
         ResetThirdCam();
         // After a reload the active camera may have been a figure's, which is gone.
         if (cameraActive == null) SetCamTopActive();

@@ -73,6 +73,7 @@ public static class TimelineControlsBuilder
         var timeControl = go.AddComponent<AnimationTimeControl>();
         timeControl.uiSlider = slider;
         slider.OnBeginDrag.AddListener(timeControl.OnChangedStart);
+        slider.OnBeginDrag.AddListener(controller.HoldOverlays);
         slider.OnValueChanged.AddListener(_ => timeControl.OnChanged());
         slider.OnValueChanged.AddListener(controller.SetAnimationTime);
         slider.OnEndDrag.AddListener(timeControl.OnChangedFinish);
