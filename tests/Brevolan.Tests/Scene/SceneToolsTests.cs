@@ -44,12 +44,13 @@ public sealed class SceneToolsTests : IDisposable
     }
 
     [Fact]
-    public void The_control_panel_holds_the_scene_controls_and_the_text_panel_the_first_person_label()
+    public void The_control_panel_holds_the_scene_controls_and_the_text_panel_the_comment_and_first_person_texts()
     {
         var c = Open().Controller;
         foreach (var name in new[] { "CameraButtons", "PanelNumbers", "PanelPlayback", "AnimationTimeControl", "PanelTools" })
             Assert.Same(c.CtrlPanel!.Transform, GameObject.Find(name)!.Transform.Parent);
         Assert.Same(c.PanelTxHide!.Transform, c.txCurrentFPSView!.Transform.Parent);
+        Assert.Same(c.PanelTxHide.Transform, c.PanelComment!.Transform.Parent);
         // The slider ends clear of the back button in the corner.
         Assert.True(UiRect.RectOf(GameObject.Find("AnimationTimeControl")!).XMax < ShakeScript.ButtonRect.X);
         Assert.True(UiRect.RectOf(GameObject.Find("AnnotateBtn")!).XMax < ShakeScript.ButtonRect.X);
