@@ -165,6 +165,22 @@ public sealed class ScreenAnnotatorTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_annotation_and_stays_the_overlays_until_let_go()
+    {
+        Assert.False(_annotator.HoldsBackKey);
+        Launch();
+        Assert.True(_annotator.HoldsBackKey);
+        _input.Hold(ScreenAnnotator.BackKey).Step();
+        Assert.False(_annotator.IsBusy);
+        Assert.Equal(new[] { "pause", "resume" }, _hooks.Calls);
+        _input.Step(3);
+        Assert.True(_annotator.HoldsBackKey);
+        _input.Release(ScreenAnnotator.BackKey).Step();
+        Assert.False(_annotator.HoldsBackKey);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.png"));
+    }
+
+    [Fact]
     public void The_scene_going_away_while_frozen_leaves_time_running()
     {
         Launch();
