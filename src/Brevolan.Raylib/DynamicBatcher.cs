@@ -37,7 +37,7 @@ internal sealed unsafe class DynamicBatcher : IDisposable
 
     /// <summary>Whether a draw goes into a batch rather than on its own.</summary>
     public static bool Accepts(in MeshDraw d) =>
-        !d.Transparent && d.Mesh.VertexCount <= MaxMeshVertices && d.Mesh.TrianglesView.Length > 0;
+        !d.Transparent && d.Fill < 0f && d.Mesh.VertexCount <= MaxMeshVertices && d.Mesh.TrianglesView.Length > 0;
 
     public bool IsEmpty => _count == 0;
 

@@ -31,11 +31,13 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         uniform vec4 texTransform;
         out vec2 fragTexCoord;
+        out vec2 fragUv;
         out vec4 fragColor;
         out vec3 fragNormal;
         void main()
         {
             fragTexCoord = vertexTexCoord * texTransform.xy + texTransform.zw;
+            fragUv = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -45,6 +47,7 @@ internal sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
+        in vec2 fragUv;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
@@ -53,10 +56,13 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform float ambient;
         uniform float opaque;
+        uniform float fill;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // A dwell indicator: the face brightens from its left edge up to the fill.
+            if (fill >= 0.0 && fragUv.x <= fill) base.rgb = mix(base.rgb, vec3(1.0, 0.86, 0.3), 0.45);
             vec3 light = vec3(1.0);
             float len = length(fragNormal);
             if (len > 0.0001)
@@ -68,7 +74,7 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _texTransform, _lightToward, _lightColor, _ambient, _opaque;
+    private readonly int _texTransform, _lightToward, _lightColor, _ambient, _opaque, _fill;
 
     private LitShader(RlShader shader)
     {
@@ -78,6 +84,7 @@ internal sealed class LitShader : IDisposable
         _lightColor = Rl.GetShaderLocation(shader, "lightColor");
         _ambient = Rl.GetShaderLocation(shader, "ambient");
         _opaque = Rl.GetShaderLocation(shader, "opaque");
+        _fill = Rl.GetShaderLocation(shader, "fill");
     }
 
     public RlShader Shader { get; }
@@ -111,9 +118,13 @@ internal sealed class LitShader : IDisposable
         Rl.SetShaderValue(Shader, _ambient, ambient, RlUniform.Float);
     }
 
-    /// <summary>Sets the texture's scale and offset and whether alpha is kept, for the next draw.</summary>
-    public void SetSurface(Vector2 scale, Vector2 offset, bool transparent)
+    /// <summary>
+    /// Sets the texture's scale and offset, whether alpha is kept and the dwell fill (negative: none),
+    /// for the next draw.
+    /// </summary>
+    public void SetSurface(Vector2 scale, Vector2 offset, bool transparent, float fill = -1f)
     {
+        Rl.SetShaderValue(Shader, _fill, fill, RlUniform.Float);
         Rl.SetShaderValue(Shader, _texTransform, new Vector4(scale, offset.X, offset.Y), RlUniform.Vec4);
         Rl.SetShaderValue(Shader, _opaque, transparent ? 0f : 1f, RlUniform.Float);
     }

@@ -177,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawCalls++;
         _material.Maps[0].Texture = _textures.Get(d.Texture, frame);
         _material.Maps[0].Color = transparent ? d.Color.ToRaylib() : d.Color.Opaque();
-        _shader?.SetSurface(d.TextureScale, d.TextureOffset, transparent);
+        _shader?.SetSurface(d.TextureScale, d.TextureOffset, transparent, d.Fill);
         Rlgl.SetCullFace(GlSpace.Mirrors(d.LocalToWorld) ? CullFront : CullBack);
         Rl.DrawMesh(gpu, _material, GlSpace.ToRaylib(d.LocalToWorld));
     }

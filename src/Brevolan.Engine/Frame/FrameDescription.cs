@@ -82,7 +82,8 @@ public sealed class FrameDescription
             var center = transparent ? r.Bounds.Center : model.Translation;
             _meshes.Add(new MeshDraw(mesh!, model, r.GetDrawColor(), r.GetDrawTexture(),
                 material?.MainTextureScale ?? Vector2.One, material?.MainTextureOffset ?? Vector2.Zero,
-                transparent, r.GameObject.Layer, center));
+                transparent, r.GameObject.Layer, center,
+                material is { ShaderName: Shader.DwellFill } ? Mathf.Clamp01(r.GetDrawFloat(Shader.FillProperty)) : -1f));
         }
         _texts.Clear();
         foreach (var t in _world.textMeshes.Items)

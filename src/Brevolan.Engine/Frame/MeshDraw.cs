@@ -5,6 +5,7 @@ namespace Brevolan.Engine;
 /// <summary>
 /// One visible mesh renderer of a frame, with everything a window needs to draw it. <see cref="Center"/>
 /// is the middle of its world bounds for a transparent surface (to sort by distance), else its origin.
+/// <see cref="Fill"/> is the 0..1 fill of a <see cref="Shader.DwellFill"/> surface, negative for any other.
 /// </summary>
 public readonly record struct MeshDraw(
     Mesh Mesh,
@@ -15,4 +16,5 @@ public readonly record struct MeshDraw(
     Vector2 TextureOffset,
     bool Transparent,
     int Layer,
-    Vector3 Center);
+    Vector3 Center,
+    float Fill = -1f);

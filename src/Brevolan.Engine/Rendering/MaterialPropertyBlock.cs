@@ -27,6 +27,11 @@ public sealed class MaterialPropertyBlock
     public Color GetColor(string name) => _colors.TryGetValue(name, out var v) ? v : Color.Clear;
     public Texture2D? GetTexture(string name) => _textures.TryGetValue(name, out var v) ? v : null;
 
+    public void SetFloat(int nameId, float value) => SetFloat(Shader.PropertyName(nameId), value);
+    public void SetTexture(int nameId, Texture2D? value) => SetTexture(Shader.PropertyName(nameId), value);
+    public float GetFloat(int nameId) => GetFloat(Shader.PropertyName(nameId));
+    public Texture2D? GetTexture(int nameId) => GetTexture(Shader.PropertyName(nameId));
+
     public bool HasFloat(string name) => _floats.ContainsKey(name);
     public bool HasColor(string name) => _colors.ContainsKey(name);
     public bool HasTexture(string name) => _textures.ContainsKey(name);

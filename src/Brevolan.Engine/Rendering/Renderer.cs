@@ -122,6 +122,13 @@ public abstract class Renderer : Component
         return MaterialAt(materialIndex)?.MainTexture;
     }
 
+    /// <summary>A float to draw with: the property block's, else the material's (0 when neither has it).</summary>
+    public float GetDrawFloat(string name, int materialIndex = 0)
+    {
+        if (_block != null && _block.HasFloat(name)) return _block.GetFloat(name);
+        return MaterialAt(materialIndex)?.GetFloat(name) ?? 0f;
+    }
+
     private Material? MaterialAt(int index) =>
         (uint)index < (uint)_sharedMaterials.Length ? _sharedMaterials[index] : null;
 

@@ -276,6 +276,8 @@ public partial class InitScenew
     {
         bVRMode = false;
         DisableAllVRCam();
+        // The eye that was the view is off now: without this the screen would stay black.
+        RestoreViewAfterHeadMounted();
     }
 
     public bool InstagramIsAvailable()

@@ -185,8 +185,9 @@ public partial class InitScenew
             if (Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.KeypadMinus)) scriptAnimSpeedControl.AnimationSpeedDown();
             if (Input.GetKeyDown(KeyCode.PageUp) || Input.GetKeyDown(KeyCode.KeypadPlus)) scriptAnimSpeedControl.AnimationSpeedUp();
         }
-        if (Input.GetKeyDown(KeyCode.S) && CameraSideBtn != null) CameraSideBtn.IsOn = true;
-        if (Input.GetKey(KeyCode.F)) SetCamMainActive();
+        // The head-mounted view is left only by its own exit button.
+        if (!bVRMode && Input.GetKeyDown(KeyCode.S) && CameraSideBtn != null) CameraSideBtn.IsOn = true;
+        if (!bVRMode && Input.GetKey(KeyCode.F)) SetCamMainActive();
         if (Input.GetKeyDown(KeyCode.C))
         {
             bWindowCommentDisplayed = !bWindowCommentDisplayed;

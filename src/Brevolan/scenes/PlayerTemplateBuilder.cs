@@ -92,9 +92,11 @@ public static class PlayerTemplateBuilder
         eye.AddComponent<CameraFPSRotation>();
 
         // The head-mounted rig: two eyes a little apart, off until a gaze button looks through them.
+        // The head turns the rig; the gaze ray runs along its view, between the eyes.
         var rig = new GameObject(PlayerMainScript.HeadMountedRig, root.Transform);
         rig.Tag = AppTags.VrCam;
         rig.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0.18f);
+        var head = rig.AddComponent<HeadMountedRig>();
         foreach (var (eyeName, x) in new[] { (PlayerMainScript.HeadMountedLeftEye, -0.032f), ("Camera_right", 0.032f) })
         {
             var side = new GameObject(eyeName, rig.Transform);
@@ -102,7 +104,11 @@ public static class PlayerTemplateBuilder
             var eyeCamera = side.AddComponent<Camera>();
             eyeCamera.NearClipPlane = 0.1f;
             eyeCamera.FarClipPlane = 2000f;
+            eyeCamera.BackgroundColor = VararEVidScene.Sky;
+            if (x < 0f) head.leftEye = eyeCamera;
+            else head.rightEye = eyeCamera;
         }
+        rig.AddComponent<EyeGazeInput>();
         rig.SetActive(false);
 
         var trailObject = new GameObject("DottedContinuousTrail", root.Transform);
@@ -134,6 +140,10 @@ public static class PlayerTemplateBuilder
 
         root.AddComponent<Animation>().PlayAutomatically = false;
         root.AddComponent<Animator>().Controller = PlayerTemplateAnimator.Build();
+
+        // Looked at long enough in the head-mounted view, the player lends its eyes.
+        root.AddComponent<EyeGazeReceiver>();
+        root.AddComponent<EyeGazeBtnPlayer>();
 
         var player = root.AddComponent<PlayerMainScript>();
         player.rendhigh = torsoHigh;
