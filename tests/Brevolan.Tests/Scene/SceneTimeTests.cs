@@ -119,7 +119,8 @@ public sealed class SceneTimeTests : IDisposable
         var c = _scene.Controller;
         var slider = _time.uiSlider!;
         string[] parts = op.Split(' ');
-        float arg = parts.Length > 1 ? float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : 0f;
+        float arg = parts.Length > 1 && float.TryParse(parts[1], System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out var number) ? number : 0f;
         switch (parts[0])
         {
             case "play": c.StartMotionPathAndAnimations(true); break;
@@ -134,6 +135,20 @@ public sealed class SceneTimeTests : IDisposable
             case "unfocus":
                 c.ReleaseAllOthersPlayers(parts[1]);
                 _focus = null;
+                break;
+            case "gaze":
+                // Looked at through a player's eyes until the gaze button fires (about 1.8 s of looking).
+                if (!c.bVRMode) Assert.True(c.EnterHeadMountedMode());
+                bool wasPlaying = _time.IsPlaying;
+                HeadMountedView.Press(c, char.ToUpperInvariant(parts[1][0]) + parts[1][1..]);
+                bool fired = parts[1] switch
+                {
+                    "play" => _time.IsPlaying,
+                    "pause" => _time.IsPlaying != wasPlaying,
+                    "reset" => !_time.IsPlaying && _time.SceneTime == 0f,
+                    _ => !c.bVRMode,
+                };
+                Assert.True(fired, "the " + parts[1] + " button did not act");
                 break;
             case "wait": _scene.Run(arg); break;
             case "seek":
@@ -315,6 +330,11 @@ public sealed class SceneTimeTests : IDisposable
         // A focus on one player and its end.
         new[] { "play", "wait 1", "focus 9", "wait 1", "unfocus 9", "wait 1" },
         new[] { "play", "wait 1", "pause", "focus 9", "wait 0.5", "pause", "seek 2", "unfocus 9", "wait 1" },
+        // The head-mounted view's gaze buttons: play, pause and resume, reset, with the panel's and the slider's operations.
+        new[] { "gaze play", "wait 0.5", "gaze pause", "wait 0.5", "gaze pause", "wait 1", "gaze reset", "wait 0.5", "gaze play" },
+        new[] { "play", "wait 0.5", "gaze pause", "seek 3.5", "gaze play", "wait 0.5", "pause", "gaze play", "gaze exit", "pause" },
+        new[] { "gaze pause", "wait 0.5", "slower", "gaze reset", "drag 2.4", "gaze play", "wait 1", "faster", "gaze pause" },
+        new[] { "gaze play", "wait 5", "gaze play", "hold 1.5", "release", "gaze pause", "gaze exit", "play", "wait 1" },
     };
 
     [Theory]
