@@ -1,5 +1,6 @@
 using Brevolan.Engine;
 using Brevolan.Entities;
+using Brevolan.Scene.Controls;
 
 namespace Brevolan.Scene;
 
@@ -77,6 +78,9 @@ public partial class InitScenew
 
     private void ShowHeadMountedControls(bool headMounted)
     {
+        var controls = goGazeControls != null ? goGazeControls.GetComponent<EyeGazeControls>() : null;
+        if (headMounted) controls?.Place();
+        else controls?.Release();
         if (goGazeControls != null) goGazeControls.SetActive(headMounted);
         SetPanelShown(CtrlPanel, !headMounted);
         SetPanelShown(PanelTxHide, !headMounted);
