@@ -51,7 +51,7 @@ public sealed class HeadMountedModeTests : IDisposable
         Assert.Equal(0f, Alpha(C.PanelTxHide));
         Assert.True(C.goGazeControls!.ActiveSelf);
         var toButtons = C.goGazeControls.Transform.Position - left.Transform.Parent.Position;
-        Assert.True(Vector3.Dot(toButtons, player.Transform.Forward) > 2f && toButtons.Y < -0.5f, $"the buttons at {toButtons} from the eyes");
+        Assert.True(Vector3.Dot(toButtons, player.Transform.Forward) > 0.9f && toButtons.Y < -0.4f, $"the buttons at {toButtons} from the eyes");
 
         // One eye over the whole window.
         HeadMountedDisplay.Stereo = false;
@@ -140,6 +140,6 @@ public sealed class HeadMountedModeTests : IDisposable
         Assert.True(C.bVRMode);
         _scene.Run(FieldScene.Frame);
         var toButtons = C.goGazeControls!.Transform.Position - eye.Transform.Parent.Position;
-        Assert.True(Vector3.Dot(toButtons, target.Transform.Forward) > 2f, "the gaze buttons stand before the new eyes");
+        Assert.True(Vector3.Dot(toButtons, target.Transform.Forward) > 0.9f, "the gaze buttons stand before the new eyes");
     }
 }

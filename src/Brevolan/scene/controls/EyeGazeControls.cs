@@ -14,10 +14,10 @@ public sealed class EyeGazeControls : Behaviour
     public InitScenew? initscript;
 
     /// <summary>Metres ahead of the eyes.</summary>
-    public float distance = 2.4f;
+    public float distance = 1.05f;
 
     /// <summary>Metres below the eyes.</summary>
-    public float drop = 1.1f;
+    public float drop = 0.48f;
 
     void LateUpdate() => Place();
 
