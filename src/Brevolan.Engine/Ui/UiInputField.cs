@@ -73,7 +73,8 @@ public sealed class UiInputField : UiSelectable
     public void Focus()
     {
         if (s_focused == this) return;
-        s_focused?.EndEdit();
+        // A field that left the frame (disabled, destroyed, of a world gone) has already ended its editing.
+        if (s_focused != null && s_focused.IsActiveAndEnabled) s_focused.EndEdit();
         s_focused = this;
     }
 
