@@ -66,7 +66,7 @@ public static class SplashScreenScene
         Title();
         Hint(controller);
         HelpButton(overlay);
-        ServerSettingsPanelBuilder.Build(overlay);
+        ServerSettingsPanelBuilder.Build();
     }
 
     /// <summary>The skin of the overlay: the status label and the error button of a failed update.</summary>
