@@ -12,7 +12,7 @@ namespace Brevolan.Menu;
 /// unpacks each for its thumbnail and builds the cover flow; a tap launches the focused tactic
 /// through the loading scene.
 /// </summary>
-public class InitSplash : Behaviour
+public partial class InitSplash : Behaviour
 {
     public const string const_strC_l_f = PackageCipher.const_strC_l_f;
     public const string const_strVt = PackageCipher.const_strVt;
@@ -130,8 +130,13 @@ public class InitSplash : Behaviour
             if (existing == null)
             {
                 NewCoverFlow();
-                // The saved filter joins here once the package filter exists; until then every start shows every package.
-                CreateCaroussel(filesList, true);
+                ReadFilterFile();
+                if (lstFilteredFiles.Count > 0 && (cbxIcons == null || cbxIcons.SelectedCount == 0))
+                {
+                    htTactic ??= new Dictionary<int, string>();
+                    CreateCarousselMultiFiltered(lstFilteredFiles);
+                }
+                else CreateCaroussel(filesList, true);
             }
             else CreateCaroussel(filesList, false);
         }
@@ -257,6 +262,7 @@ public class InitSplash : Behaviour
         }
         if (scptFbook == null) return;
         htTactic = new Dictionary<int, string>();
+        bFilterShown = false;
         scptFbook.textures = new Texture2D?[files.Length];
         scptFbook.focus = 0;
         var package = TacticPackage.ForMenu(genXML?.LocalDirectory ?? XMLGeneration.GetDocumentsPath());
@@ -316,9 +322,6 @@ public class InitSplash : Behaviour
         if (listing == null || listing.Length == 0) return;
         CreateCaroussel(listing, true);
     }
-
-    /// <summary>The filter file is written once the package filter exists; no names are saved until then.</summary>
-    public void SaveFilteredFiles() => lstFilteredFiles.Clear();
 
     public static TacticFile[]? ListToArray(List<TacticFile>? list) => list?.ToArray();
 

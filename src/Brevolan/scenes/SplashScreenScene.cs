@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Menu;
+using Brevolan.Menu.Help;
 
 namespace Brevolan.Scenes;
 
@@ -65,6 +66,7 @@ public static class SplashScreenScene
 
         Title();
         Hint(controller);
+        PackageFilterPanel.Build(controller);
         HelpButton(overlay);
     }
 
@@ -138,7 +140,12 @@ public static class SplashScreenScene
         text.WordWrap = false;
     }
 
-    private static void HelpButton(MainCameraSplash overlay) =>
-        LabelledButton.Build("HelpBtn", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(110f, 40f),
-            Localization.Get("HELP", MainCameraSplash.TextSheet), 18, overlay.ShowHelp);
+    /// <summary>The help button slides the help window in; the window offers the online help.</summary>
+    private static void HelpButton(MainCameraSplash overlay)
+    {
+        var window = HelpWindowBuilder.Build(overlay);
+        var button = LabelledButton.Build("HelpBtn", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(110f, 40f),
+            "", 18, window.Open);
+        button.GetComponentInChildren<UiText>()!.GameObject.AddComponent<btnHelp>();
+    }
 }

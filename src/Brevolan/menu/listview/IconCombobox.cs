@@ -1,0 +1,110 @@
+using System.Numerics;
+using Brevolan.Engine;
+
+namespace Brevolan.Menu.ListView;
+
+/// <summary>
+/// An icon combobox that keeps several picks: the selection of its list view, shown as one chip
+/// per pick in <see cref="Container"/> (child 0 is the chip template; the chips from index 1 on are
+/// named by their item, in the order picked). A click on a chip removes that pick, and
+/// <see cref="OnDeselect"/> tells which.
+/// </summary>
+public class IconCombobox : Behaviour
+{
+    public const string RemoveMark = "\u00d7  ";
+
+    public IconListView? ListView;
+    public GameObject? Container;
+    public float ChipHeight = 30f;
+    public int FontSize = 17;
+    public Color ChipColor = new(0.55f, 0.40f, 0.08f, 0.95f);
+
+    /// <summary>A pick was removed (its index in the list view, the item).</summary>
+    public event Action<int, IconItem>? OnDeselect;
+
+    private IconListView? _subscribed;
+
+    void Awake() => EnsureContainer();
+
+    void Start() => Bind();
+
+    /// <summary>Follows the list view's selection; safe to call again.</summary>
+    public void Bind()
+    {
+        if (ListView == null || _subscribed == ListView) return;
+        ListView.OnSelectObject += AddChip;
+        ListView.OnDeselectObject += RemoveChip;
+        _subscribed = ListView;
+    }
+
+    void OnDestroy()
+    {
+        if (_subscribed == null) return;
+        _subscribed.OnSelectObject -= AddChip;
+        _subscribed.OnDeselectObject -= RemoveChip;
+    }
+
+    private GameObject EnsureContainer()
+    {
+        if (Container != null) return Container;
+        Container = new GameObject("Container", Transform);
+        Container.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var template = new GameObject("ChipTemplate", Container.Transform);
+        template.SetActive(false);
+        return Container;
+    }
+
+    public int SelectedCount => ListView != null ? ListView.SelectedIndicies.Count : 0;
+
+    public List<IconItem> SelectedItems => ListView != null ? ListView.SelectedItems : new List<IconItem>();
+
+    private void AddChip(int index, IconItem item)
+    {
+        var chip = new GameObject(item.Name, EnsureContainer().Transform);
+        chip.AddComponent<UiRect>();
+        var button = chip.AddComponent<UiButton>();
+        button.Color = ChipColor;
+        button.OnClick.AddListener(() => ListView?.Deselect(index));
+        var label = new GameObject("Text", chip.Transform);
+        label.AddComponent<UiRect>().Place(UiAnchor.Stretch, new Vector2(6f, 0f), new Vector2(-20f, 0f));
+        var text = label.AddComponent<UiText>();
+        text.Text = RemoveMark + item.Name;
+        text.FontSize = FontSize;
+        text.Color = Color.White;
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.WordWrap = false;
+        Layout();
+    }
+
+    private void RemoveChip(int index, IconItem item)
+    {
+        var container = EnsureContainer().Transform;
+        for (int i = 1; i < container.ChildCount; i++)
+        {
+            var chip = container.GetChild(i).GameObject;
+            if (chip.Name != item.Name) continue;
+            DestroyImmediate(chip);
+            break;
+        }
+        Layout();
+        OnDeselect?.Invoke(index, item);
+    }
+
+    /// <summary>Removes every pick and its chip without notifying.</summary>
+    public void ClearQuietly()
+    {
+        ListView?.DeselectAllQuietly();
+        var container = EnsureContainer().Transform;
+        for (int i = container.ChildCount - 1; i >= 1; i--) DestroyImmediate(container.GetChild(i).GameObject);
+    }
+
+    private void Layout()
+    {
+        var container = EnsureContainer().Transform;
+        var own = GetComponent<UiRect>();
+        float width = own != null ? own.Size.X : 200f;
+        for (int i = 1; i < container.ChildCount; i++)
+            container.GetChild(i).GameObject.GetComponent<UiRect>()!
+                .Place(UiAnchor.TopLeft, new Vector2(0f, (i - 1) * ChipHeight), new Vector2(width, ChipHeight - 2f));
+    }
+}
