@@ -24,7 +24,12 @@ public partial class InitSplash
     /// </summary>
     public bool bFilterShown;
 
-    private IconAutocomplete? Autocomplete => GameObject.Find(AutocompleteName)?.GetComponent<IconAutocomplete>();
+    private IconAutocomplete? _autocomplete;
+
+    // Found while the filter panel is shown: the object is not found by name while it is hidden.
+    private IconAutocomplete? Autocomplete => _autocomplete != null && _autocomplete.IsAlive
+        ? _autocomplete
+        : _autocomplete = GameObject.Find(AutocompleteName)?.GetComponent<IconAutocomplete>();
 
     private string FilterFolder => Application.PersistentDataPath;
 

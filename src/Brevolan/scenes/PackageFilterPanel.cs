@@ -46,7 +46,7 @@ public static class PackageFilterPanel
         controller.DisplaylistViewIcons = display;
         controller.TargetlistViewIcons = target;
         controller.cbxIcons = combobox;
-        controller.goContainer = combobox.Container;
+        controller.goContainer = combobox.EnsureContainer();
         target.OnSelectObject += (_, _) => controller.OnItemSelectTargetlist();
         combobox.OnDeselect += controller.OnDeSelect;
         // Not on the panel: the pick is removed while the panel is shown, but the sound must not depend on it.
@@ -60,10 +60,15 @@ public static class PackageFilterPanel
         controller.toggleSearch = toggle;
         toggle.OnValueChanged.AddListener(on =>
         {
-            panel.SetActive(on);
-            if (!on) field.Blur();
+            // The panel is shown before the search fills it and hidden after it is emptied.
+            if (on) panel.SetActive(true);
             controller.FillSearchList();
             if (on) field.Focus();
+            else
+            {
+                field.Blur();
+                panel.SetActive(false);
+            }
         });
         Status(controller);
     }

@@ -44,7 +44,8 @@ public class IconCombobox : Behaviour
         _subscribed.OnDeselectObject -= RemoveChip;
     }
 
-    private GameObject EnsureContainer()
+    /// <summary>The container, made with its template child when the scene gave none.</summary>
+    public GameObject EnsureContainer()
     {
         if (Container != null) return Container;
         Container = new GameObject("Container", Transform);

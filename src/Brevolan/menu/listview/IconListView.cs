@@ -35,7 +35,8 @@ public class IconListView : Behaviour
 
     void Awake() => EnsureContainer();
 
-    private GameObject EnsureContainer()
+    /// <summary>The container, made with its template child when the scene gave none.</summary>
+    public GameObject EnsureContainer()
     {
         if (Container != null) return Container;
         Container = new GameObject("Container", Transform);
