@@ -11,6 +11,8 @@ public static class PackageFilterTexts
     public const string PickKey = "FILTER_PICK";
     /// <summary>"{0} of {1} tactics shown": the status line while a filter hides packages.</summary>
     public const string ShownKey = "FILTER_ON";
+    /// <summary>The heading of the picks.</summary>
+    public const string PicksKey = "FILTER_SHOWN";
     /// <summary>The button that clears the filter.</summary>
     public const string ClearKey = "FILTER_CLEAR";
 }

@@ -15,13 +15,14 @@ public static class PackageFilterPanel
     public const float Width = 300f;
     public const float Row = 30f;
     public const int SuggestionRows = 7;
+    public const int PickRows = 7;
     public static readonly Color PanelColor = new(0.08f, 0.10f, 0.14f, 0.9f);
     public static readonly Color FieldColor = new(0.16f, 0.19f, 0.24f, 0.95f);
 
     public static void Build(InitSplash controller)
     {
         var panel = new GameObject("FilterPanel");
-        panel.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(28f, 116f), new Vector2(Width, 40f + (SuggestionRows + 1) * Row + 8f * Row + 30f));
+        panel.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(28f, 116f), new Vector2(Width, 52f + SuggestionRows * Row + 10f + Row + PickRows * Row + 10f));
         panel.AddComponent<UiImage>().Color = PanelColor;
 
         var display = List(panel, "DisplayList", new Vector2(10f, 52f), SuggestionRows);
@@ -36,9 +37,9 @@ public static class PackageFilterPanel
         autocomplete.TargetListView = target;
 
         float picksTop = 52f + SuggestionRows * Row + 10f;
-        Heading(panel, "PicksHeading", new Vector2(12f, picksTop), Localization.Get("FILTER_PICK", InitSplash.TextSheet));
+        Heading(panel, "PicksHeading", new Vector2(12f, picksTop), Localization.Get(PackageFilterTexts.PicksKey, InitSplash.TextSheet));
         var picks = new GameObject("Picks", panel.Transform);
-        picks.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(10f, picksTop + Row), new Vector2(Width - 20f, 8f * Row));
+        picks.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(10f, picksTop + Row), new Vector2(Width - 20f, PickRows * Row));
         var combobox = picks.AddComponent<IconCombobox>();
         combobox.ListView = target;
         combobox.Bind();
