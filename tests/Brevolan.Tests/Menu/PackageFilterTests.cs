@@ -169,6 +169,48 @@ public class PackageFilterTests
     }
 
     [Fact]
+    public void More_picks_than_rows_keep_the_newest_in_view_and_all_count_as_picks()
+    {
+        var names = Enumerable.Range(1, 10).Select(i => "Play " + i.ToString("00")).ToArray();
+        using var m = new MenuScene(m => Packages(m, names));
+        ToggleSearch(m);
+        var autocomplete = GameObject.Find(InitSplash.AutocompleteName)!.GetComponent<IconAutocomplete>()!;
+        foreach (var n in names) autocomplete.Pick(n);
+        m.Step();
+        Assert.Equal(names, Pages(m));
+        // The newest chip takes clicks; the first is out of view and takes none.
+        m.ClickWidget("Play 10");
+        m.Step();
+        Assert.Equal(names[..9], Pages(m));
+        var first = m.Controller!.goContainer!.Transform.GetChild(1).GameObject;
+        Assert.Equal("Play 01", first.Name);
+        Assert.False(first.GetComponent<UiCanvasGroup>()!.BlocksRaycasts);
+        // Switched off and on again, the picks out of view still make their pages.
+        ToggleSearch(m);
+        ToggleSearch(m);
+        Assert.Equal(names[..9], Pages(m));
+    }
+
+    [Fact]
+    public void Picks_launched_come_back_as_the_filtered_cover_flow_after_the_return()
+    {
+        using var m = new MenuScene(m => Packages(m, "Alpha", "Bravo", "Charlie"));
+        ToggleSearch(m);
+        var autocomplete = GameObject.Find(InitSplash.AutocompleteName)!.GetComponent<IconAutocomplete>()!;
+        autocomplete.Pick("Charlie");
+        autocomplete.Pick("Alpha");
+        m.Step();
+        m.Controller!.GuiFireLoadTactic();
+        m.Run(5f);
+        GameObject.Find("GOSceneManager")!.GetComponent<Brevolan.Scene.InitScenew>()!.ReturnToMainMenu();
+        m.Step(2);
+        Assert.Equal("splashscreen", m.ActiveScene);
+        Assert.Equal(new[] { "Charlie", "Alpha" }, Pages(m));
+        Assert.Equal("Filter on: 2 of 3 tactics shown", Status(m));
+        Assert.True(ShowAllShown);
+    }
+
+    [Fact]
     public void A_search_without_picks_saved_at_quit_writes_the_empty_array_and_the_next_start_shows_all()
     {
         using var m = new MenuScene(m => Packages(m, "Alpha", "Bravo"));

@@ -16,6 +16,9 @@ public class IconCombobox : Behaviour
     public IconListView? ListView;
     public GameObject? Container;
     public float ChipHeight = 30f;
+    /// <summary>The most chips shown at once; the wheel over them scrolls the others into view.</summary>
+    public int MaxRows = 7;
+    public int Scroll;
     public int FontSize = 17;
     public Color ChipColor = new(0.55f, 0.40f, 0.08f, 0.95f);
 
@@ -66,6 +69,7 @@ public class IconCombobox : Behaviour
         var button = chip.AddComponent<UiButton>();
         button.Color = ChipColor;
         button.OnClick.AddListener(() => ListView?.Deselect(index));
+        Scroll = int.MaxValue;
         var label = new GameObject("Text", chip.Transform);
         label.AddComponent<UiRect>().Place(UiAnchor.Stretch, new Vector2(6f, 0f), new Vector2(-20f, 0f));
         var text = label.AddComponent<UiText>();
@@ -99,13 +103,38 @@ public class IconCombobox : Behaviour
         for (int i = container.ChildCount - 1; i >= 1; i--) DestroyImmediate(container.GetChild(i).GameObject);
     }
 
+    void LateUpdate()
+    {
+        var rect = GetComponent<UiRect>();
+        var input = World.Current.Input;
+        if (rect != null && rect.ScreenRect.Contains(input.PointerPosition))
+        {
+            float wheel = Input.MouseScrollDelta.Y;
+            if (wheel > 0f) Scroll--;
+            else if (wheel < 0f) Scroll++;
+        }
+        Layout();
+    }
+
     private void Layout()
     {
         var container = EnsureContainer().Transform;
+        int chips = container.ChildCount - 1;
+        // The newest pick stays in view when the chips outgrow the rows.
+        Scroll = Math.Clamp(Scroll, 0, Math.Max(0, chips - MaxRows));
         var own = GetComponent<UiRect>();
         float width = own != null ? own.Size.X : 200f;
         for (int i = 1; i < container.ChildCount; i++)
-            container.GetChild(i).GameObject.GetComponent<UiRect>()!
-                .Place(UiAnchor.TopLeft, new Vector2(0f, (i - 1) * ChipHeight), new Vector2(width, ChipHeight - 2f));
+        {
+            int k = i - 1;
+            var chip = container.GetChild(i).GameObject;
+            // Out of view a chip is faded, not switched off: active chips are the picks.
+            bool shown = k >= Scroll && k < Scroll + MaxRows;
+            var group = chip.GetComponent<UiCanvasGroup>() ?? chip.AddComponent<UiCanvasGroup>();
+            group.Alpha = shown ? 1f : 0f;
+            group.BlocksRaycasts = shown;
+            group.Interactable = shown;
+            chip.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(0f, (k - Scroll) * ChipHeight), new Vector2(width, ChipHeight - 2f));
+        }
     }
 }
