@@ -4,8 +4,8 @@ using System.Text;
 namespace Brevolan.Bench;
 
 /// <summary>
-/// A large generated tactic: both sides' eleven players and a ball running smooth routes for a
-/// minute, with a keyframe every quarter second.
+/// A large generated tactic: both sides' eleven players, a ball, the coach and three referees running
+/// smooth routes for a minute, with a keyframe every quarter second.
 /// </summary>
 public static class BenchTactic
 {
@@ -26,6 +26,8 @@ public static class BenchTactic
             for (int n = 1; n <= PlayersPerSide; n++)
                 Player(sb, id++, side == 0 ? n.ToString(CultureInfo.InvariantCulture) : n + "B", side, n);
         Ball(sb);
+        Staff(sb, "coach", 12);
+        for (int n = 13; n <= 15; n++) Staff(sb, "referee", n);
         sb.AppendLine("  </entities>");
         sb.AppendLine("</brevolan_scene>");
         return sb.ToString();
@@ -69,9 +71,32 @@ public static class BenchTactic
         sb.AppendLine("    </player>");
     }
 
+    /// <summary>The coach or a referee on a route of its own, walking and jogging in 4-second segments.</summary>
+    private static void Staff(StringBuilder sb, string kind, int n)
+    {
+        var (x0, y0) = Route(1, n, 0f);
+        sb.AppendLine($"    <{kind}>");
+        sb.AppendLine($"      <pos0 x=\"{F(x0)}\" h=\"0\" y=\"{F(y0)}\" dirx=\"{F(x0 + 5f)}\" diry=\"{F(y0)}\" />");
+        sb.AppendLine("      <animations>");
+        const float segment = 4f;
+        for (int s = 0; s * segment < Duration; s++)
+        {
+            float start = s * segment;
+            sb.AppendLine($"        <animation start=\"{F(start)}\" end=\"{F(start + segment)}\" length=\"{F(segment)}\" loop=\"true\" name=\"{(s % 2 == 0 ? "walk" : "jog")}\" speed=\"1\">");
+            for (float t = 0f; t <= segment + 1e-4f; t += Step)
+            {
+                var (x, y) = Route(1, n, start + t);
+                sb.AppendLine($"          <keyframe time=\"{F(t)}\" x=\"{F(x)}\" y=\"{F(y)}\" />");
+            }
+            sb.AppendLine("        </animation>");
+        }
+        sb.AppendLine("      </animations>");
+        sb.AppendLine($"    </{kind}>");
+    }
+
     private static void Ball(StringBuilder sb)
     {
-        sb.AppendLine("    <ball id=\"22\" name=\"ball\" initballonplayer=\"false\">");
+        sb.AppendLine("    <ball id=\"22\" name=\"Ball\" initballonplayer=\"false\">");
         sb.AppendLine("      <animations>");
         sb.AppendLine($"        <animation start=\"0\" end=\"{F(Duration)}\" length=\"{F(Duration)}\" loop=\"true\" name=\"vol\" speed=\"0\">");
         for (float t = 0f; t <= Duration + 1e-4f; t += Step)

@@ -63,6 +63,11 @@ public static class Program
             Print("floor_ms", floor);
             Print("load_ratio", load / floor);
 
+            var (update, ftpFloor) = FtpBench.Measure(root);
+            Print("ftp_update_ms", update);
+            Print("ftp_floor_ms", ftpFloor);
+            Print("ftp_ratio", update / ftpFloor);
+
             var world = LoadedWorld(package);
             Print("frame_us", FrameMicros(world));
             Print("alloc_bytes_per_frame", AllocatedPerFrame(world.Step));

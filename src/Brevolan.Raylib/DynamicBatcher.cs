@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Brevolan.Engine;
+using static Brevolan.Raylib.NativeBuffers;
 using Rl = Raylib_cs.Raylib;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
@@ -152,14 +152,4 @@ internal sealed unsafe class DynamicBatcher : IDisposable
     }
 
     public void Dispose() => ReleaseGpu();
-
-    private static T* Alloc<T>(int count) where T : unmanaged =>
-        (T*)NativeMemory.AllocZeroed((nuint)Math.Max(1, count), (nuint)sizeof(T));
-
-    private static void Free<T>(ref T* p) where T : unmanaged
-    {
-        if (p == null) return;
-        NativeMemory.Free(p);
-        p = null;
-    }
 }

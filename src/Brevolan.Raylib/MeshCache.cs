@@ -1,6 +1,6 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Brevolan.Engine;
+using static Brevolan.Raylib.NativeBuffers;
 using Rl = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -163,15 +163,5 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         foreach (var e in _entries.Values) Release(e);
         _entries.Clear();
-    }
-
-    private static T* Alloc<T>(int count) where T : unmanaged =>
-        (T*)NativeMemory.Alloc((nuint)Math.Max(1, count), (nuint)sizeof(T));
-
-    private static void Free<T>(ref T* p) where T : unmanaged
-    {
-        if (p == null) return;
-        NativeMemory.Free(p);
-        p = null;
     }
 }

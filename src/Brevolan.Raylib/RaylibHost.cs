@@ -30,6 +30,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FontSet _fonts;
     private readonly TextureCache _textures;
     private readonly SceneRenderer _scene;
+    private readonly ScreenLineDrawer _lines;
     private readonly GuiPainter _gui;
     private readonly RaylibTextMeasurer _measurer;
     private readonly RaylibAudio _audio = new();
@@ -79,6 +80,7 @@ public sealed class RaylibHost : IDisposable
             _fonts = new FontSet();
             _textures = new TextureCache();
             _scene = new SceneRenderer(_textures, _fonts);
+            _lines = new ScreenLineDrawer(_textures);
             _measurer = new RaylibTextMeasurer(_fonts);
             _gui = new GuiPainter(_fonts, _textures, _measurer);
             _input = new RaylibInput(world);
@@ -167,6 +169,7 @@ public sealed class RaylibHost : IDisposable
             _drawing = true;
         }
         _scene.Draw(world.Frame, FrameCount);
+        _lines.Draw(world.Frame, FrameCount);
     }
 
     private void FinishFrame(World world)

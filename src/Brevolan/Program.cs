@@ -30,6 +30,7 @@ public static class Program
         Localization.SetLanguage(Device.SystemLanguage);
         using var signals = QuitSignals.Install();
         var world = World.Reset();
+        ShakeKey.Install(world);
         AppScenes.Register(world.Scenes);
         try
         {

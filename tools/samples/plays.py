@@ -1,6 +1,6 @@
 # Writes our sample plays as scene files: python3 tools/samples/plays.py src/Brevolan/assets/tactics
-# Every play is ours, made up for this app: both sides' eleven players and the ball.
-import sys, os
+# Every play is ours, made up for this app: both sides' eleven players, the ball, the coach and three referees.
+import sys, os, math
 from xml.sax.saxutils import quoteattr
 
 def fmt(v):
@@ -89,7 +89,7 @@ class Ball:
         self.segs.append((t0, points[-1][0], word, speed, points))
         return self
     def xml(self, i):
-        out = ['    <ball id="%d" name="ball" initballonplayer="%s">' % (i, "true" if self.on_player else "false"), '      <animations>']
+        out = ['    <ball id="%d" name="Ball" initballonplayer="%s">' % (i, "true" if self.on_player else "false"), '      <animations>']
         for (t0, t1, word, speed, pts) in self.segs:
             out.append('        <animation start="%s" end="%s" length="%s" loop="true" name="%s" speed="%s">' %
                        (fmt(t0), fmt(t1), fmt(t1 - t0), word, speed))
@@ -107,6 +107,40 @@ def arc(t0, a, t1, b, peak, h0=1.7, h1=1.5, n=6):
         h = h0 + (h1 - h0) * s + 4 * (peak - (h0 + h1) / 2) * s * (1 - s)
         pts.append((round(t0 + (t1 - t0) * s, 2), a[0] + (b[0] - a[0]) * s, a[1] + (b[1] - a[1]) * s, round(h, 2)))
     return pts
+
+class Staff(P):
+    """The coach or a referee. Routes are written in the players' field coordinates; the file stores
+    keyframes with y mirrored (48.5 - y), a referee's start as a player's and the coach's start as 20 - y."""
+    def __init__(self, kind, start, face):
+        P.__init__(self, kind, "", start, face)
+        self.kind = kind
+    def xml(self, i):
+        def start_y(y): return 20 - y if self.kind == "coach" else y
+        out = ['    <%s id="%d">' % (self.kind, i),
+               '      <pos0 x="%s" h="0" y="%s" dirx="%s" diry="%s" />' % (fmt(self.start[0]), fmt(start_y(self.start[1])), fmt(self.face[0]), fmt(start_y(self.face[1]))),
+               '      <animations>']
+        for (t0, t1, word, pts) in self.segs:
+            length = t1 - t0
+            out.append('        <animation start="%s" end="%s" length="%s" loop="%s" name="%s" speed="1">' %
+                       (fmt(t0), fmt(t1), fmt(length), "true" if length > 0 else "false", word))
+            for (t, x, y, f) in pts:
+                out.append('          <keyframe time="%s" x="%s" y="%s" />' % (fmt(t - t0), fmt(x), fmt(48.5 - y)))
+            out.append('        </animation>')
+        out += ['      </animations>', '    </%s>' % self.kind]
+        return "\n".join(out)
+
+def officials(signal="raisearmR"):
+    """The coach on the far sideline, the referee behind the backfield, the umpire behind the linebackers
+    and the head linesman on the near sideline at the line of scrimmage; all follow the play downfield."""
+    coach = Staff("coach", (37.0, 52.0), (37.0, 44.0))
+    coach.hold(0.5).seg(3.0, "walk", (41.0, 52.0)).seg(4.5, signal, (41.0, 52.0)).seg(5.8, "walk", (43.0, 52.0)).hold(6.0).end()
+    referee = Staff("referee", (27.0, 21.0), (40.0, 24.25))
+    referee.hold(1.0).seg(2.5, "walk", (29.0, 22.0)).seg(4.5, "jog", (35.0, 23.5)).hold(6.0).end()
+    umpire = Staff("referee", (47.0, 27.5), (40.0, 27.5))
+    umpire.hold(0.5).seg(1.5, "recule", (49.0, 27.5)).seg(3.0, "sidewalkD", (49.5, 25.5)).seg(5.0, "run", (54.0, 26.0)).hold(6.0).end()
+    linesman = Staff("referee", (40.0, -1.5), (40.0, 10.0))
+    linesman.hold(0.5).seg(2.5, "walk", (42.0, -1.5)).seg(5.0, "run", (52.0, -1.5)).seg(5.8, "walk", (54.0, -1.5)).hold(6.0).end()
+    return [coach, referee, umpire, linesman]
 
 LOS = 40.0
 def offense():
@@ -224,30 +258,133 @@ def cover2(name):
                               (4.3, 56.4, 26.2, 0), (4.8, 57.0, 26.3, 0.12), (6.0, 57.2, 26.3, 0.12)])
     return o, d, ball
 
-def write(path, combination, plays, comments):
+class Props:
+    """Arrows, zones, cones and training objects of a play, in the file's field coordinates."""
+    def __init__(self):
+        self.arrows, self.zones, self.plots, self.objects = [], [], [], []
+    def arrow(self, a, b, t=0, end=None, rgb=None, blink=False):
+        self.arrows.append((a, b, t, end, rgb, blink))
+        return self
+    def zone(self, x0, y0, x1, y1, color=None, t=None, end=None):
+        self.zones.append(((x0, y0), (x1, y0), (x1, y1), (x0, y1), color, t, end))
+        return self
+    def cone(self, x, y):
+        # Cones read their y from the other sideline: y 0 lies where the players' y 48.5 does.
+        self.plots.append((x, 48.5 - y))
+        return self
+    def thing(self, kind, x, y, heading=None):
+        """A training object at a field point; heading in degrees about the up axis (0 faces the far sideline)."""
+        self.objects.append((kind, x, y, heading))
+        return self
+    def xml(self):
+        out = []
+        if self.arrows:
+            out.append('  <arrows>')
+            for (a, b, t, end, rgb, blink) in self.arrows:
+                attrs = 'time="%s"' % fmt(t) + ('' if end is None else ' endtime="%s"' % fmt(end)) + (' effect="1"' if blink else '')
+                out.append('    <arrow %s>' % attrs)
+                out.append('      <origin x="%s" y="%s" />' % (fmt(a[0]), fmt(a[1])))
+                out.append('      <end x="%s" y="%s" />' % (fmt(b[0]), fmt(b[1])))
+                if rgb: out.append('      <color r="%d" g="%d" b="%d" />' % rgb)
+                out.append('    </arrow>')
+            out.append('  </arrows>')
+        if self.zones:
+            out.append('  <zones>')
+            for (p1, p2, p3, p4, color, t, end) in self.zones:
+                attrs = ('' if color is None else ' color="%s"' % color) + ('' if t is None else ' time="%s"' % fmt(t)) + \
+                        ('' if end is None else ' endtime="%s"' % fmt(end))
+                out.append('    <zone%s>' % attrs)
+                for i, q in enumerate((p1, p2, p3, p4)):
+                    out.append('      <p%d x="%s" y="%s" />' % (i + 1, fmt(q[0]), fmt(q[1])))
+                out.append('    </zone>')
+            out.append('  </zones>')
+        if self.plots:
+            out.append('  <plots>')
+            for (x, y) in self.plots:
+                out.append('    <plot x="%s" y="%s" />' % (fmt(x), fmt(y)))
+            out.append('  </plots>')
+        if self.objects:
+            out.append('  <staticobjects>')
+            for (kind, x, y, heading) in self.objects:
+                attrs = 'type="%s" x="%s" y="%s"' % (kind, fmt(x), fmt(y))
+                if heading is not None:
+                    # The direction point is read as stadium coordinates; the app turns the object to
+                    # 90 degrees plus the shortest turn from the direction's angle to a full turn.
+                    X, Z = abs(x) + 143.6557, 198.3 - y
+                    theta = math.radians(90 - heading)
+                    attrs += ' dx="%s" dy="%s"' % (fmt(X + 5 * math.sin(theta)), fmt(Z + 5 * math.cos(theta)))
+                out.append('    <object %s />' % attrs)
+            out.append('  </staticobjects>')
+        return out
+
+def drill_station(props, x0):
+    """A practice area beyond the play, from field x x0: every kind of training equipment."""
+    props.thing("Scale", x0, 6, heading=90)
+    for k in range(4): props.thing("jump", x0 + 7 + 1.6 * k, 6, heading=90)
+    for k in range(3): props.thing("hoop", x0 + 1 + 1.0 * k, 11 + (k % 2) * 0.9)
+    for k in range(4): props.thing("vertical", x0 + 2 * k, 16 + (k % 2) * 1.5)
+    props.thing("dummy", x0 + 1, 22, heading=270).thing("dummy", x0 + 4, 22, heading=270)
+    props.thing("Sacaplacage", x0 + 7, 22).thing("sacplaq", x0 + 10, 22, heading=90)
+    props.thing("barrier", x0 + 3, 28, heading=0)
+    props.thing("ball", x0 + 8, 28)
+    props.thing("cone", x0 + 10, 30).thing("cone", x0 + 12, 30)
+    props.thing("bench", x0 + 5, -3.5, heading=180)
+    return props
+
+def write(path, combination, plays, comments, props=None):
     o, d, ball = plays
     players = list(o.values()) + list(d.values())
     out = ['<?xml version="1.0" encoding="utf-8"?>', '<brevolan_scene>', '  <data>',
            '    <combination>%s</combination>' % combination, '    <team>Brevolan</team>', '    <type>attack</type>', '    <key>%s</key>' % combination.lower(), '  </data>']
     out.append('  <comments>')
-    for (t, e, text) in comments:
-        out.append('    <comment time="%s" endtime="%s"><text>%s</text></comment>' % (fmt(t), fmt(e), text))
+    for (t, e, text, *effect) in comments:
+        more = ' effect="%s"' % effect[0] if effect else ""
+        out.append('    <comment time="%s" endtime="%s"%s><text>%s</text></comment>' % (fmt(t), fmt(e), more, text))
     out.append('  </comments>')
     out.append('  <entities>')
     for i, p in enumerate(players):
         out.append(p.xml(i))
     out.append(ball.xml(len(players)))
+    for i, s in enumerate(officials()):
+        out.append(s.xml(i))
     out.append('  </entities>')
+    if props: out += props.xml()
     out.append('</brevolan_scene>')
     os.makedirs(os.path.dirname(path), exist_ok=True)
     open(path, "w", encoding="utf-8").write("\n".join(out) + "\n")
 
 root = sys.argv[1]
+# Demo: the route and the throw drawn on the field, the throwing window and the coverage shown in
+# time, cones on the line of scrimmage and a practice area beyond the play.
+demo = Props()
+demo.arrow((35, 24.25), (31.5, 24.25), t=0, end=1.8, rgb=(60, 140, 255))
+demo.arrow((39.5, 42.5), (50, 33), t=0.5, end=2.9, rgb=(255, 220, 0))
+demo.arrow((50, 33), (62, 30), t=2.9, rgb=(255, 255, 255), blink=True)
+demo.zone(46, 30, 53, 37, color="yellow", t=1.5, end=3.2)
+demo.zone(40, 38, 47, 46, color="red", t=0, end=2.2)
+demo.zone(58, 26, 66, 34, color="green", t=4, end=2)
+demo.zone(30, 20, 36, 28.5, color="blue")
+for y in (1, 47.5): demo.cone(LOS, y)
 write(os.path.join(root, "debug.xml"), "Demo", slant_flat("Demo"),
-      [(0, 0.5, "Demo: slant to the right receiver"), (2.3, 3.5, "The quarterback releases on the third step")])
+      [(0, 1.5, "Demo: slant to the right receiver"), (2.3, 3.5, "The quarterback releases on the third step", 1),
+       (3.5, 5.5, "Catch in stride and turn up the field", 2)], drill_station(demo, 74))
+slant = Props().arrow((39.5, 42.5), (47.5, 37), t=0.5, end=2.9, rgb=(255, 220, 0)).arrow((38.5, 12), (44, 3.5), t=0.5, end=2.8, rgb=(255, 255, 255))
+slant.zone(44, 30, 52, 38, color="yellow", t=2.0, end=3.0)
+for y in (1, 47.5): slant.cone(LOS, y)
 write(os.path.join(root, "sources", "SlantFlat", "debug.xml"), "SlantFlat", slant_flat("SlantFlat"),
-      [(0, 2, "Slant inside, flat outside"), (2.5, 4.5, "Read the corner: slant or flat")])
+      [(0, 2, "Slant inside, flat outside"), (2.5, 4.5, "Read the corner: slant or flat", 2)],
+      slant.thing("dummy", 80, 20, heading=270).thing("dummy", 80, 28, heading=270).thing("bench", 60, -3.5, heading=180))
+zone = Props().arrow((33.5, 26.6), (42.5, 23), t=1.0, end=2.4, rgb=(255, 220, 0)).arrow((42.5, 23), (55, 23), t=2.4, end=5.2, rgb=(255, 255, 255))
+zone.zone(40, 21, 45, 27, color="green", t=0.5, end=2.5).zone(46, 19, 56, 27, color="red", t=2.5)
+for y in (1, 47.5): zone.cone(LOS, y)
 write(os.path.join(root, "sources", "InsideZone", "debug.xml"), "InsideZone", inside_zone("InsideZone"),
-      [(0, 1.5, "Inside zone: the line steps to the play side"), (1.0, 3.0, "Hand-off, the back reads the first down lineman")])
+      [(0, 1.5, "Inside zone: the line steps to the play side"), (1.0, 3.0, "Hand-off, the back reads the first down lineman", 1),
+       (3.0, 5.0, "Cut back behind the pulling guard", 2)],
+      zone.thing("Sacaplacage", 78, 22).thing("sacplaq", 82, 26, heading=90).thing("Scale", 76, 8, heading=90))
+cover = Props().arrow((39.3, 29.9), (53.5, 26.5), t=0.5, end=3.3, rgb=(255, 220, 0)).arrow((50, 24.25), (53, 25.5), t=2.2, end=3.5, rgb=(255, 60, 60), blink=True)
+cover.zone(55, 4, 65, 24, color="blue", t=1.0, end=5.0).zone(55, 24.5, 65, 44.5, color="red", t=1.0, end=5.0)
+for y in (1, 47.5): cover.cone(LOS, y)
 write(os.path.join(root, "sources", "Cover2", "debug.xml"), "Cover2", cover2("Cover2"),
-      [(0, 2, "Two deep safeties split the field"), (2.5, 4.5, "The linebacker breaks up the throw to the tight end")])
+      [(0, 2, "Two deep safeties split the field"), (2.5, 4.5, "The linebacker breaks up the throw to the tight end", 1)],
+      cover.thing("jump", 80, 10, heading=90).thing("jump", 82, 10, heading=90).thing("vertical", 80, 20).thing("vertical", 82, 22)
+           .thing("hoop", 80, 30).thing("barrier", 84, 36, heading=0).thing("ball", 78, 40))

@@ -213,17 +213,7 @@ public sealed class Animation : Behaviour, IEnumerable<AnimationState>
             if (s.Enabled) _playing.Add(s);
         if (_playing.Count == 0) return;
         // Stable, so states of one layer keep the order in which they were added.
-        for (int i = 1; i < _playing.Count; i++)
-        {
-            var s = _playing[i];
-            int j = i - 1;
-            while (j >= 0 && _playing[j].Layer > s.Layer)
-            {
-                _playing[j + 1] = _playing[j];
-                j--;
-            }
-            _playing[j + 1] = s;
-        }
+        StableSort.By(_playing, static s => s.Layer);
 
         _poses.Clear();
         _pending.Clear();

@@ -47,23 +47,38 @@ internal sealed class CoroutineScheduler(World world)
     /// <summary>Resumes routines that wait for a frame, for time, for a condition or for another routine.</summary>
     public void ResumeFrame()
     {
-        foreach (var co in _running.ToArray())
+        if (_running.Count == 0) return;
+        // The routines as they were: those started or stopped by these steps wait for the next frame.
+        _snapshot.AddRange(_running);
+        try
         {
-            if (co.IsDone || co.wait == Coroutine.Wait.EndOfFrame) continue;
-            if (world.FrameCount <= co.setFrame) continue;
-            if (!Ready(co)) continue;
-            Advance(co);
+            foreach (var co in _snapshot)
+            {
+                if (co.IsDone || co.wait == Coroutine.Wait.EndOfFrame) continue;
+                if (world.FrameCount <= co.setFrame) continue;
+                if (!Ready(co)) continue;
+                Advance(co);
+            }
         }
+        finally { _snapshot.Clear(); }
     }
 
     public void ResumeEndOfFrame()
     {
-        foreach (var co in _running.ToArray())
+        if (_running.Count == 0) return;
+        _snapshot.AddRange(_running);
+        try
         {
-            if (co.IsDone || co.wait != Coroutine.Wait.EndOfFrame) continue;
-            Advance(co);
+            foreach (var co in _snapshot)
+            {
+                if (co.IsDone || co.wait != Coroutine.Wait.EndOfFrame) continue;
+                Advance(co);
+            }
         }
+        finally { _snapshot.Clear(); }
     }
+
+    private readonly List<Coroutine> _snapshot = new();
 
     private bool Ready(Coroutine co)
     {

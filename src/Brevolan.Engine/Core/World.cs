@@ -27,6 +27,7 @@ public sealed class World
     private readonly List<Component> _deferred = new();
     private readonly List<EngineObject> _endOfFrame = new();
     private readonly List<(EngineObject Obj, double Due)> _delayed = new();
+    private readonly List<EngineObject> _due = new();
     private readonly Dictionary<FramePhase, List<Action<World>>> _systems = new();
     private Component[] _buffer = new Component[64];
     private long _nextId;
@@ -46,6 +47,7 @@ public sealed class World
     internal readonly ComponentSet<Camera> cameras = new();
     internal readonly ComponentSet<Light> lights = new();
     internal readonly ComponentSet<Collider> colliders = new();
+    internal readonly ComponentSet<ScreenLine> screenLines = new();
     private readonly ComponentSet[] _sets;
 
     public World()
@@ -58,7 +60,7 @@ public sealed class World
         Ui = new UiSystem(this);
         Tweens = new TweenRunner();
         Frame = new FrameDescription(this);
-        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets, meshRenderers, textMeshes, cameras, lights, colliders };
+        _sets = new ComponentSet[] { animations, animators, trails, audioSources, widgets, meshRenderers, textMeshes, cameras, lights, colliders, screenLines };
     }
 
     /// <summary>Makes a fresh world current and returns it.</summary>
@@ -403,12 +405,16 @@ public sealed class World
     {
         if (_delayed.Count > 0)
         {
-            foreach (var d in _delayed.ToArray())
+            // Those due now, taken out first: a destruction may ask for more.
+            _due.Clear();
+            for (int i = _delayed.Count - 1; i >= 0; i--)
             {
-                if (Time < d.Due) continue;
-                _delayed.Remove(d);
-                DestroyNow(d.Obj);
+                if (Time < _delayed[i].Due) continue;
+                _due.Add(_delayed[i].Obj);
+                _delayed.RemoveAt(i);
             }
+            for (int i = _due.Count - 1; i >= 0; i--) DestroyNow(_due[i]);
+            _due.Clear();
         }
         if (_endOfFrame.Count > 0)
         {

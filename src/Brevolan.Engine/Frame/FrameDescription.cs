@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brevolan.Engine;
 
 /// <summary>
@@ -15,6 +17,7 @@ public sealed class FrameDescription
     private readonly List<MeshDraw> _meshes = new();
     private readonly List<TextMesh> _texts = new();
     private readonly List<TrailRenderer> _trails = new();
+    private readonly List<ScreenLine> _screenLines = new();
     private readonly List<AudioCue> _audio = new();
     private bool _enabled;
 
@@ -45,6 +48,9 @@ public sealed class FrameDescription
 
     public IReadOnlyList<TrailRenderer> Trails => _trails;
 
+    /// <summary>The screen lines shown over the view, in creation order.</summary>
+    public IReadOnlyList<ScreenLine> ScreenLines => _screenLines;
+
     /// <summary>The first directional light, or null: every surface at full colour.</summary>
     public Light? Light { get; private set; }
 
@@ -70,9 +76,13 @@ public sealed class FrameDescription
             var mesh = r.Mesh;
             if (!EngineObject.Exists(mesh)) continue;
             var material = r.SharedMaterial;
-            _meshes.Add(new MeshDraw(mesh!, r.Transform.LocalToWorldMatrix, r.GetDrawColor(), r.GetDrawTexture(),
-                material?.MainTextureScale ?? System.Numerics.Vector2.One, material?.MainTextureOffset ?? System.Numerics.Vector2.Zero,
-                material is { Transparent: true }, r.GameObject.Layer, r.Bounds.Center));
+            bool transparent = material is { Transparent: true };
+            var model = r.Transform.LocalToWorldMatrix;
+            // Only blended surfaces are sorted by distance; the others need no bounds worked out.
+            var center = transparent ? r.Bounds.Center : model.Translation;
+            _meshes.Add(new MeshDraw(mesh!, model, r.GetDrawColor(), r.GetDrawTexture(),
+                material?.MainTextureScale ?? Vector2.One, material?.MainTextureOffset ?? Vector2.Zero,
+                transparent, r.GameObject.Layer, center));
         }
         _texts.Clear();
         foreach (var t in _world.textMeshes.Items)
@@ -80,6 +90,9 @@ public sealed class FrameDescription
         _trails.Clear();
         foreach (var t in _world.trails.Items)
             if (t.IsVisible && World.Findable(t)) _trails.Add(t);
+        _screenLines.Clear();
+        foreach (var l in _world.screenLines.Items)
+            if (l.IsShown && World.Findable(l)) _screenLines.Add(l);
         Light = Engine.Light.FirstDirectional(_world);
     }
 
@@ -88,18 +101,8 @@ public sealed class FrameDescription
         _cameras.Clear();
         foreach (var c in _world.cameras.Items)
             if (World.TakesPart(c)) _cameras.Add(c);
-        // Stable insertion sort by depth: ties keep creation order, and the usual order costs one pass.
-        for (int i = 1; i < _cameras.Count; i++)
-        {
-            var c = _cameras[i];
-            int j = i - 1;
-            while (j >= 0 && _cameras[j].Depth > c.Depth)
-            {
-                _cameras[j + 1] = _cameras[j];
-                j--;
-            }
-            _cameras[j + 1] = c;
-        }
+        // By depth, ties in creation order.
+        StableSort.By(_cameras, static c => c.Depth);
     }
 
     internal void DescribeAudio()

@@ -10,7 +10,7 @@ namespace Brevolan.Engine;
 public sealed class UiHitRegistry
 {
     private readonly List<Func<Vector2, bool>> _tests = new();
-    private Rect[] _guiAreas = Array.Empty<Rect>();
+    private readonly List<Rect> _guiAreas = new();
 
     /// <summary>The input-taking rectangles of the last GUI pass, in drawing order.</summary>
     public IReadOnlyList<Rect> GuiAreas => _guiAreas;
@@ -54,7 +54,11 @@ public sealed class UiHitRegistry
         return false;
     }
 
-    internal void PublishGuiAreas(IEnumerable<Rect> areas) => _guiAreas = areas.ToArray();
+    internal void PublishGuiAreas(List<Rect> areas)
+    {
+        _guiAreas.Clear();
+        _guiAreas.AddRange(areas);
+    }
 
     private sealed class Registration(UiHitRegistry owner, Func<Vector2, bool> test) : IDisposable
     {

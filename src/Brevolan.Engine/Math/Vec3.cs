@@ -70,4 +70,8 @@ public static class Vec3
         }
         return output;
     }
+
+    /// <summary>The engine's text form of a vector: "(x, y, z)", one decimal each, "." whatever the culture.</summary>
+    public static string ToText(Vector3 v) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({v.X:F1}, {v.Y:F1}, {v.Z:F1})");
 }

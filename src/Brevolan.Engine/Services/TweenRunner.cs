@@ -48,7 +48,17 @@ internal sealed class TweenRunner
     internal void Run(float dt)
     {
         if (_jobs.Count == 0) return;
-        foreach (var job in _jobs.ToArray())
+        // The changes as they were: one that a change's callback starts runs from the next frame.
+        _snapshot.AddRange(_jobs);
+        try { RunEach(dt); }
+        finally { _snapshot.Clear(); }
+    }
+
+    private readonly List<Job> _snapshot = new();
+
+    private void RunEach(float dt)
+    {
+        foreach (var job in _snapshot)
         {
             if (!_jobs.Contains(job)) continue;
             if (!EngineObject.Exists(job.Target))

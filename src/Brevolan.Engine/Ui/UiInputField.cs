@@ -1,57 +1,93 @@
 using System.Numerics;
+using System.Text;
 
 namespace Brevolan.Engine;
 
 /// <summary>
-/// A one-line text input. A click on it takes the keyboard, a press anywhere else lets it go. While
-/// it has the keyboard, the frame's typed characters are added ("\b" removes the last one, "\n"
-/// submits); <see cref="OnValueChanged"/> fires for each change, also when code sets
-/// <see cref="Text"/>. It shows its text in <see cref="TextComponent"/> (its label) and, while that
-/// is empty, <see cref="Placeholder"/>; both are texts of the scene, usually on children.
+/// A one-line text field. A click on it gives it the keyboard (and takes the keyboard from any
+/// other field); a click elsewhere, Enter or Escape ends the editing. While it has the keyboard the
+/// characters typed each frame are added, Backspace removes the last one, control characters are
+/// dropped and <see cref="CharacterLimit"/> (when above 0) caps the length. <see cref="OnValueChanged"/>
+/// fires for each change by typing, <see cref="OnEndEdit"/> when the editing ends. A masked field
+/// (passwords) shows one "*" a character and never draws its text. While it is empty and not being
+/// edited it shows <see cref="Placeholder"/>. A field given a <see cref="Label"/> shows its text in
+/// that text of the scene instead of drawing it itself.
 /// </summary>
 public sealed class UiInputField : UiSelectable
 {
+    // The one field of the process that has the keyboard; a field of another world never sees input of this one.
+    private static UiInputField? s_focused;
+
     [SerializeField] private string _text = "";
-    [SerializeField] private int _characterLimit = 64;
-    [SerializeField] private UiText? _textComponent;
-    [SerializeField] private UiText? _placeholder;
-    [SerializeField] private Color _focusColor = new(0.32f, 0.32f, 0.32f, 0.95f);
+    [SerializeField] private bool _masked;
+    [SerializeField] private int _characterLimit;
+    [SerializeField] private int _fontSize = 18;
+    [SerializeField] private Color _textColor = Color.White;
+    [SerializeField] private Color _focusColor = new(0.32f, 0.36f, 0.44f, 0.95f);
 
     public UiEvent<string> OnValueChanged { get; } = new();
+    public UiEvent<string> OnEndEdit { get; } = new();
 
+    /// <summary>Enter was pressed: fires with the text just before the editing ends.</summary>
     public UiEvent<string> OnSubmit { get; } = new();
 
+    [SerializeField] private string _placeholder = "";
+    [SerializeField] private Color _placeholderColor = new(0.6f, 0.64f, 0.7f, 1f);
+    [SerializeField] private UiText? _label;
+
+    /// <summary>The hint shown while the field is empty and not being edited.</summary>
+    public string Placeholder
+    {
+        get => _placeholder;
+        set => _placeholder = value ?? "";
+    }
+
+    public Color PlaceholderColor
+    {
+        get => _placeholderColor;
+        set => _placeholderColor = value;
+    }
+
+    /// <summary>The field's own label: the text of the scene that shows its value, when it has one.</summary>
+    public UiText? Label
+    {
+        get => _label;
+        set => _label = value;
+    }
+
+    /// <summary>The field's value; setting it notifies nobody.</summary>
     public string Text
     {
         get => _text;
-        set
-        {
-            string v = Limit(value ?? "");
-            if (v == _text) return;
-            _text = v;
-            OnValueChanged.Invoke(v, Source("OnValueChanged"));
-        }
+        set => _text = Capped(value ?? "");
     }
 
-    /// <summary>The most characters the field holds (at least 1).</summary>
+    public bool Masked
+    {
+        get => _masked;
+        set => _masked = value;
+    }
+
     public int CharacterLimit
     {
         get => _characterLimit;
-        set => _characterLimit = Math.Max(1, value);
+        set
+        {
+            _characterLimit = Math.Max(0, value);
+            _text = Capped(_text);
+        }
     }
 
-    /// <summary>The text that shows what was typed: the field's own label.</summary>
-    public UiText? TextComponent
+    public int FontSize
     {
-        get => _textComponent;
-        set => _textComponent = value;
+        get => _fontSize;
+        set => _fontSize = value;
     }
 
-    /// <summary>The text shown while nothing is typed.</summary>
-    public UiText? Placeholder
+    public Color TextColor
     {
-        get => _placeholder;
-        set => _placeholder = value;
+        get => _textColor;
+        set => _textColor = value;
     }
 
     public Color FocusColor
@@ -60,50 +96,112 @@ public sealed class UiInputField : UiSelectable
         set => _focusColor = value;
     }
 
-    public bool IsFocused { get; private set; }
+    public bool IsFocused => s_focused == this && IsActiveAndEnabled;
 
-    public void Focus() => IsFocused = true;
-
-    public void Blur() => IsFocused = false;
-
-    private string Limit(string s) => s.Length <= _characterLimit ? s : s[.._characterLimit];
-
-    internal override void PointerUp(Vector2 point, bool inside)
+    /// <summary>Gives the field the keyboard.</summary>
+    public void Focus()
     {
-        if (inside && IsInteractableNow) IsFocused = true;
+        if (s_focused == this) return;
+        s_focused?.EndEdit();
+        s_focused = this;
+    }
+
+    internal override void PointerDown(Vector2 point)
+    {
+        if (IsInteractableNow) Focus();
     }
 
     void Update()
     {
-        if (!IsFocused) return;
-        var input = World.Current.Input;
-        if (!IsInteractableNow || input.GetPointerButtonDown(0) && !ScreenRect.Contains(input.PointerPosition))
+        if (s_focused != this) return;
+        if (!IsInteractableNow || (Input.GetMouseButtonDown(0) && !ScreenRect.Contains(GuiPointer())) || Input.GetKeyDown(KeyCode.Escape))
         {
-            IsFocused = false;
+            EndEdit();
             return;
         }
         string typed = Input.InputString;
         if (typed.Length == 0) return;
-        var next = new System.Text.StringBuilder(_text);
-        bool submit = false;
+        var sb = new StringBuilder(_text);
+        bool end = false, submit = false;
         foreach (char c in typed)
         {
-            if (c == '\b') { if (next.Length > 0) next.Length--; }
-            else if (c is '\n' or '\r') submit = true;
-            else if (!char.IsControl(c) && next.Length < _characterLimit) next.Append(c);
+            if (c == '\b')
+            {
+                if (sb.Length > 0) sb.Length -= char.IsLowSurrogate(sb[^1]) && sb.Length > 1 ? 2 : 1;
+            }
+            else if (c is '\n' or '\r')
+            {
+                end = submit = true;
+                break;
+            }
+            else if (!char.IsControl(c) && (_characterLimit == 0 || sb.Length < _characterLimit)) sb.Append(c);
         }
-        Text = next.ToString();
+        string value = sb.ToString();
+        if (value != _text)
+        {
+            _text = value;
+            OnValueChanged.Invoke(value, Source("OnValueChanged"));
+        }
         if (submit) OnSubmit.Invoke(_text, Source("OnSubmit"));
+        if (end) EndEdit();
     }
+
+    void OnDisable()
+    {
+        if (s_focused == this) EndEdit();
+    }
+
+    private void EndEdit()
+    {
+        if (s_focused == this) s_focused = null;
+        OnEndEdit.Invoke(_text, Source("OnEndEdit"));
+    }
+
+    // The pointer in GUI space (origin top-left), where widget rectangles lie.
+    private static Vector2 GuiPointer()
+    {
+        var p = Input.MousePosition;
+        return new Vector2(p.X, Screen.Height - p.Y);
+    }
+
+    private string Capped(string value) => _characterLimit > 0 && value.Length > _characterLimit ? value[.._characterLimit] : value;
+
+    /// <summary>What the field shows: the text, or one "*" a character when masked.</summary>
+    public string DisplayText => _masked ? new string('*', _text.Length) : _text;
+
+    // What the field shows now: the text with the blinking caret while it is edited.
+    private string Shown => DisplayText + (IsFocused && ((int)(Time.UnscaledTime * 2f) & 1) == 0 ? "|" : "");
 
     void LateUpdate()
     {
-        // Blinks twice a second while the field has the keyboard.
-        bool caret = IsFocused && ((int)(Time.RealtimeSinceStartup * 2f) & 1) == 0;
-        if (_textComponent != null) _textComponent.Text = _text + (caret ? "|" : "");
-        if (_placeholder != null) _placeholder.Enabled = _text.Length == 0 && !IsFocused;
+        if (_label != null) _label.Text = Shown;
     }
 
-    internal override void Draw(List<GuiCommand> into, Rect rect, float alpha, bool interactable) =>
-        DrawBackground(into, rect, IsFocused ? _focusColor : Color, alpha, interactable);
+    internal override void Draw(List<GuiCommand> into, Rect rect, float alpha, bool interactable)
+    {
+        bool focused = IsFocused;
+        DrawBackground(into, rect, focused ? _focusColor : Color, alpha, interactable);
+        string shown = Shown;
+        var c = _textColor.WithAlpha(_textColor.A * alpha);
+        if (shown.Length == 0 && !focused && _placeholder.Length > 0)
+        {
+            shown = _placeholder;
+            c = _placeholderColor.WithAlpha(_placeholderColor.A * alpha);
+        }
+        else if (_label != null) return;
+        if (shown.Length == 0 || c.A <= 0f) return;
+        const float pad = 8f;
+        var inner = new Rect(rect.X + pad, rect.Y, MathF.Max(0f, rect.Width - 2 * pad), rect.Height);
+        into.Add(new GuiCommand
+        {
+            Kind = GuiCommandKind.Text,
+            Rect = inner,
+            Color = c,
+            Clip = inner,
+            Text = shown,
+            FontSize = _fontSize,
+            Alignment = TextAnchor.MiddleLeft,
+            WordWrap = false,
+        });
+    }
 }

@@ -30,19 +30,8 @@ internal sealed class UiSystem
         list.Clear();
         foreach (var w in _world.widgets.Items)
             if (World.TakesPart(w)) list.Add(w);
-        // A stable insertion sort, so creation order stands within one sort order (and the usual,
-        // already sorted list costs one pass).
-        for (int i = 1; i < list.Count; i++)
-        {
-            var w = list[i];
-            int order = w.SortOrder, j = i - 1;
-            while (j >= 0 && list[j].SortOrder > order)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = w;
-        }
+        // Creation order stands within one sort order.
+        StableSort.By(list, static w => w.SortOrder);
         return list;
     }
 

@@ -19,6 +19,8 @@ public class AnimationSpeedControl : Behaviour
     public int iSpeedFactorMin = 16;
     public List<PlayerMainScript> listScriptPlayers = new();
     public BallMainScript? scriptBall;
+    public CoachMainScript? scriptCoach;
+    public RefereeMainScript? scriptReferee, scriptReferee2, scriptReferee3;
     public bool bDisplaySpeed;
     public string sDisplaySpeed = "Normal";
 
@@ -40,6 +42,17 @@ public class AnimationSpeedControl : Behaviour
             var player = go.GetComponent<PlayerMainScript>();
             if (player != null) listScriptPlayers.Add(player);
         }
+        // A figure that is missing keeps what an earlier load found.
+        scriptCoach = Find<CoachMainScript>("Coach") ?? scriptCoach;
+        scriptReferee = Find<RefereeMainScript>("Referee") ?? scriptReferee;
+        scriptReferee2 = Find<RefereeMainScript>("Referee2") ?? scriptReferee2;
+        scriptReferee3 = Find<RefereeMainScript>("Referee3") ?? scriptReferee3;
+    }
+
+    private static T? Find<T>(string name) where T : class
+    {
+        var go = GameObject.Find(name);
+        return go != null ? go.GetComponent<T>() : null;
     }
 
     /// <summary>Faster: halves the divisor, down to normal speed.</summary>
@@ -101,6 +114,8 @@ public class AnimationSpeedControl : Behaviour
             foreach (var player in listScriptPlayers.ToArray())
                 if (player != null && player.IsInScene) player.ChangeAnimationSpeed(s);
             if (scriptBall != null && scriptBall.IsInScene) scriptBall.ChangeAnimationSpeed(s);
+            foreach (var figure in new ISceneTimeFigure?[] { scriptCoach, scriptReferee, scriptReferee2, scriptReferee3 })
+                if (figure != null && figure.IsInScene) figure.ChangeAnimationSpeed(s);
         }
         if (initScpt != null) initScpt.SetAnimationSpeed(s);
     }

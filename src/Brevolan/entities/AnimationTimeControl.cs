@@ -24,6 +24,10 @@ public class AnimationTimeControl : Behaviour
     /// <summary>Every registered ball, in registration order; the slider and the speed reach them all.</summary>
     public List<BallMainScript> lBalls = new();
 
+    /// <summary>The registered referees, in registration order, and the coach.</summary>
+    public List<RefereeMainScript> lReferees = new();
+    public CoachMainScript? coachScpt;
+
     /// <summary>The scene's one time.</summary>
     public SceneClock? clock;
 
@@ -37,6 +41,8 @@ public class AnimationTimeControl : Behaviour
     {
         lPlayers = new List<PlayerMainScript>();
         lBalls = new List<BallMainScript>();
+        lReferees = new List<RefereeMainScript>();
+        coachScpt = null;
         ballScpt = null;
         referencePlayer = null;
         controlPlayer = null;
@@ -97,6 +103,15 @@ public class AnimationTimeControl : Behaviour
         if (ball.ClipLength > sliderMaxValue) SetMaxDuration(ball.ClipLength);
     }
 
+    /// <summary>The coach follows the scene time; it never widens the timeline.</summary>
+    public void SetCoach(CoachMainScript coach) => coachScpt = coach;
+
+    /// <summary>A referee follows the scene time; it never widens the timeline.</summary>
+    public void SetReferee(RefereeMainScript referee)
+    {
+        if (!lReferees.Contains(referee)) lReferees.Add(referee);
+    }
+
     public float GetMaxDuration() => sliderMaxValue;
 
     /// <summary>The scene time in seconds.</summary>
@@ -133,6 +148,9 @@ public class AnimationTimeControl : Behaviour
     public void OnChangedFinish()
     {
         if (initScpt != null) initScpt.AnimationCameraPause(false);
+        // A slider taken and let go without a move never sought: the figures take the scene time,
+        // so that none is left where its last seek (or the start) put it.
+        if (clock != null) SeekScene(clock.Time);
         bOtherPlayersStopped = false;
         _sliderHeld = false;
         foreach (var figure in Figures()) figure.DeactivateSlider();
@@ -169,8 +187,10 @@ public class AnimationTimeControl : Behaviour
         bOtherPlayersStopped = false;
         lPlayers.Clear();
         lBalls.Clear();
+        lReferees.Clear();
         _heldByFocus.Clear();
         ballScpt = null;
+        coachScpt = null;
         referencePlayer = null;
         controlPlayer = null;
         SetSliderMax(0f);
@@ -206,6 +226,11 @@ public class AnimationTimeControl : Behaviour
             ball.SetPosTime0();
             ball.PlayMotionPath();
         }
+        foreach (var figure in LiveStaff())
+        {
+            figure.ResetMotionPath();
+            figure.PlayMotionPath(true);
+        }
         clock.Play();
     }
 
@@ -219,6 +244,7 @@ public class AnimationTimeControl : Behaviour
         foreach (var player in LivePlayers())
             if (addressed == null || addressed(player)) player.HoldAtSceneTime();
         foreach (var ball in LiveBalls()) ball.HoldAtSceneTime();
+        foreach (var figure in LiveStaff()) figure.HoldAtSceneTime();
         if (initScpt != null) initScpt.bAnimationIsPlayed = false;
     }
 
@@ -234,6 +260,8 @@ public class AnimationTimeControl : Behaviour
             if (!_heldByFocus.Contains(player) && (addressed == null || addressed(player))) player.RunAtSceneTime(t);
         foreach (var ball in LiveBalls())
             if (!_heldByFocus.Contains(ball)) ball.RunAtSceneTime(t);
+        foreach (var figure in LiveStaff())
+            if (!_heldByFocus.Contains(figure)) figure.RunAtSceneTime(t);
         clock.Play();
     }
 
@@ -245,6 +273,7 @@ public class AnimationTimeControl : Behaviour
         uiSlider?.SetValueWithoutNotify(0f);
         foreach (var ball in LiveBalls()) ball.ResetMotionPath();
         foreach (var player in LivePlayers()) player.ResetMotionPath();
+        foreach (var figure in LiveStaff()) figure.ResetMotionPath();
     }
 
     /// <summary>Every figure as at a scene time, standing still there.</summary>
@@ -262,6 +291,7 @@ public class AnimationTimeControl : Behaviour
             foreach (var player in LivePlayers()) player.ChangeAnimationTime(t);
         }
         foreach (var ball in LiveBalls()) ball.ChangeAnimationTime(t);
+        foreach (var figure in LiveStaff()) figure.ChangeAnimationTime(t);
     }
 
     /// <summary>The playback speed for the clock and every figure.</summary>
@@ -308,11 +338,20 @@ public class AnimationTimeControl : Behaviour
         if (initScpt != null) initScpt.OnSceneTimeEnded();
     }
 
-    /// <summary>Every registered figure still in the scene: the players first, then the balls.</summary>
+    /// <summary>Every registered figure still in the scene: the players first, then the balls, the coach and the referees.</summary>
     public IEnumerable<ISceneTimeFigure> Figures()
     {
         foreach (var player in LivePlayers()) yield return player;
         foreach (var ball in LiveBalls()) yield return ball;
+        foreach (var figure in LiveStaff()) yield return figure;
+    }
+
+    /// <summary>The coach, then the referees in registration order, those still in the scene.</summary>
+    private IEnumerable<IStaffFigure> LiveStaff()
+    {
+        if (coachScpt != null && coachScpt.IsInScene) yield return coachScpt;
+        for (int i = 0; i < lReferees.Count; i++)
+            if (lReferees[i] != null && lReferees[i].IsInScene) yield return lReferees[i];
     }
 
     /// <summary>The registered players that still exist; a reload destroys them before they are forgotten.</summary>

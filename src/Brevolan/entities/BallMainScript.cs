@@ -585,13 +585,7 @@ public class BallMainScript : Behaviour, ISceneTimeFigure
     void OnDrag()
     {
         Cursor.SetCursor(cursorTexture, hotSpot, cursorMode);
-        var cam = initscript != null ? initscript.GetActiveCamera() : null;
-        if (cam == null) return;
-        var p = Transform.Position;
-        float depth = cam.WorldToScreenPoint(p).Z;
-        var mouse = Input.MousePosition;
-        var world = cam.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, depth));
-        if (float.IsFinite(world.X) && float.IsFinite(world.Z)) Transform.Position = new Vector3(world.X, p.Y, world.Z);
+        PointerHandling.FollowPointer(Transform, initscript);
     }
 
     void OnDragEnd()

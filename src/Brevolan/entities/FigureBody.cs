@@ -25,6 +25,9 @@ public sealed class FigureBody : Behaviour
 
     public MeshRenderer? helmet;
 
+    /// <summary>The two torsos of a figure that is no player (the coach, a referee), which dresses itself.</summary>
+    public MeshRenderer? torsoHigh, torsoLow;
+
     private PlayerMainScript? _player;
 
     /// <summary>0 no body shown, 1 the low-detail body, 2 the high-detail one; -1 before the first frame.</summary>
@@ -38,6 +41,11 @@ public sealed class FigureBody : Behaviour
     void Start()
     {
         _player = GetComponent<PlayerMainScript>();
+        if (_player == null)
+        {
+            LateUpdate();
+            return;
+        }
         var side = SideColour(_player?.m_strPlayerName);
         Undressed(_player?.rendhigh, side);
         Undressed(_player?.rendslow, side);
@@ -54,9 +62,8 @@ public sealed class FigureBody : Behaviour
 
     void LateUpdate()
     {
-        if (_player == null) return;
-        var high = _player.rendhigh;
-        var low = _player.rendslow;
+        var high = _player != null ? _player.rendhigh : torsoHigh;
+        var low = _player != null ? _player.rendslow : torsoLow;
         int level = high != null && high.Enabled ? 2 : low != null && low.Enabled ? 1 : 0;
         if (level == _level) return;
         _level = level;

@@ -29,6 +29,8 @@ public sealed class FigurePose : Behaviour
     public const string StatePassLow = "PassLow";
     public const string StateKick = "Kick";
     public const string StateThrow = "Throw";
+    public const string StateRaiseArmR = "RaiseArmR";
+    public const string StateRaiseArms = "RaiseArms";
 
     /// <summary>How long the throwing and kicking states play before handing back.</summary>
     public const float PassSeconds = 0.8f;
@@ -47,6 +49,18 @@ public sealed class FigurePose : Behaviour
 
     /// <summary>Height of the hips joint when standing.</summary>
     public float standingHipsHeight = 1f;
+
+    /// <summary>
+    /// For a figure whose animator is not told its speed (a referee): a standing state steps as the
+    /// figure actually moves, forwards, backwards or sideways to its facing.
+    /// </summary>
+    public bool strideFromMotion;
+
+    /// <summary>Planar speeds above this count as a jump of the figure (a seek, a drag), not as walking.</summary>
+    public const float MaxWalkingSpeed = 14f;
+
+    private Vector3 _lastPosition;
+    private bool _hasLastPosition;
 
     private Animator? _animator;
     private PlayerMainScript? _player;
@@ -94,6 +108,7 @@ public sealed class FigurePose : Behaviour
         _lastState = state;
         _lastStateTime = time;
         float speed = _animator.GetFloat("Vitesse");
+        if (strideFromMotion) state = StateFromMotion(state, step, ref speed);
         _phase = (_phase + step * 2f * MathF.PI * StrideFrequency(state, speed)) % (2f * MathF.PI);
 
         var pose = PoseFor(state, time, speed, _phase, lefty: _player?.bIsLefty ?? false, holdsBall: HoldsBall());
@@ -101,6 +116,23 @@ public sealed class FigurePose : Behaviour
         float ease = _posed ? 1f - MathF.Exp(-Easing * step) : 1f;
         _posed = true;
         Apply(pose, HeadYaw(), ease);
+    }
+
+    /// <summary>The stepping state that the figure's own motion since the last frame shows, for a standing state.</summary>
+    private string StateFromMotion(string state, float step, ref float speed)
+    {
+        var p = Transform.Position;
+        var moved = _hasLastPosition ? p - _lastPosition : Vector3.Zero;
+        _lastPosition = p;
+        _hasLastPosition = true;
+        float dt = Time.DeltaTime;
+        if (state is not (StateIdle or StateEntry) || step <= 0f || dt <= 0f) return state;
+        var local = Transform.InverseTransformDirection(new Vector3(moved.X, 0f, moved.Z));
+        float planar = new Vector2(local.X, local.Z).Length() / dt;
+        if (planar < 0.3f || planar > MaxWalkingSpeed) return state;
+        speed = planar;
+        if (MathF.Abs(local.X) > MathF.Abs(local.Z)) return local.X > 0f ? StateSideR : StateSideL;
+        return local.Z < 0f ? StateBack : StateLocomotion;
     }
 
     private bool HoldsBall()
@@ -160,6 +192,14 @@ public sealed class FigurePose : Behaviour
                 return Kick(Mathf.Clamp01(time / KickSeconds));
             case StateThrow:
                 return Throw(Mathf.Clamp01(time / ThrowSeconds));
+            case StateRaiseArmR:
+                // One arm straight up, the other at the side: the signal of a coach or an official.
+                return new Pose(new(-2f, 0, 0), new(-6f, 0, 0), new(0, 0, -8f), new(-10f, 0, 0), new(-172f, 0, 8f), new(-5f, 0, 0),
+                    new(0, 0, -3f), new(3f, 0, 0), new(0, 0, 3f), new(3f, 0, 0), 1f);
+            case StateRaiseArms:
+                // Both arms straight up: a score.
+                return new Pose(new(-3f, 0, 0), new(-8f, 0, 0), new(-172f, 0, -10f), new(-5f, 0, 0), new(-172f, 0, 10f), new(-5f, 0, 0),
+                    new(0, 0, -4f), new(3f, 0, 0), new(0, 0, 4f), new(3f, 0, 0), 1f);
             default:
             {
                 // Standing; a ball held after a catch is tucked in both arms.

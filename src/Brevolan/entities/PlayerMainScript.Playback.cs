@@ -197,13 +197,7 @@ public partial class PlayerMainScript
     /// The time of the figure's path shown at a scene time: the scene time, but no later than the
     /// first "stop" (the figure stands there for good) or the end of its clip.
     /// </summary>
-    public float PathTime(float sceneTime)
-    {
-        float t = MathF.Max(0f, sceneTime);
-        float length = ClipLength;
-        if (t > length) t = length;
-        return MathF.Min(t, StopTime());
-    }
+    public float PathTime(float sceneTime) => FigureCurves.PathTime(sceneTime, ClipLength, StopTime());
 
     /// <summary>When the path first stops for good, or infinity when it never does.</summary>
     public float StopTime()
@@ -265,12 +259,7 @@ public partial class PlayerMainScript
         var d = CurvePoint(time + duration) - CurvePoint(time);
         d.Y = 0f;
         if (d.LengthSquared() < 1e-6f) return;
-        string w = m_strCurrentAnim;
-        var facing = w == "recule" ? -d
-            : w == "sidewalkD" ? new Vector3(-d.Z, 0f, d.X)
-            : w == "sidewalkG" ? new Vector3(d.Z, 0f, -d.X)
-            : d;
-        Transform.Rotation = Quat.LookRotation(facing, Vec3.Up);
+        Transform.Rotation = Quat.LookRotation(FigureCurves.Facing(m_strCurrentAnim, d), Vec3.Up);
     }
 
     /// <summary>

@@ -15,7 +15,11 @@ public partial class PlayerMainScript
 
     public MeshRenderer? GetSuperLowMesh() => rendslow;
 
-    void Update() => UpdateLevelOfDetail();
+    void Update()
+    {
+        UpdateLevelOfDetail();
+        TurnWithRightButton();
+    }
 
     /// <summary>After every per-frame move: the body turns towards its path 0.25 s ahead.</summary>
     void LateUpdate() => Steer(Time.DeltaTime);

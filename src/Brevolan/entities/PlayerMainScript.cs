@@ -486,46 +486,7 @@ public partial class PlayerMainScript : Behaviour, ISceneTimeFigure
     public void ComputeDirections()
     {
         var keyframes = lstKeyFrame ?? new List<BrvKeyframe>();
-        var X = new AnimationCurve();
-        var Y = new AnimationCurve();
-        var Z = new AnimationCurve();
-        var S = new AnimationCurve();
-        foreach (var k in keyframes)
-        {
-            // The curves refuse a second key at a time they hold: the earlier keyframe wins.
-            X.AddKey(k.m_fTime, k.m_v3.X);
-            Y.AddKey(k.m_fTime, k.m_v3.Y);
-            Z.AddKey(k.m_fTime, k.m_v3.Z);
-            S.AddKey(k.m_fTime, k.m_fSpeed);
-        }
-        float s = 1f;
-        for (int i = 1; i < X.Length; i++)
-        {
-            float time = X[i].Time;
-            bool standing = X[i].Value == X[i - 1].Value && Y[i].Value == Y[i - 1].Value && Z[i].Value == Z[i - 1].Value;
-            if (MathF.Floor(time) > s || standing)
-            {
-                foreach (var curve in new[] { X, Y, Z, S }) Flatten(curve, i);
-                s = MathF.Floor(time);
-            }
-        }
-        if (keyframes.Count > 0)
-        {
-            curx = X;
-            cury = Y;
-            curz = Z;
-            curspeed = S;
-        }
-    }
-
-    /// <summary>Makes the joint between keys i − 1 and i a corner: the tangents that meet there become 0.</summary>
-    private static void Flatten(AnimationCurve curve, int i)
-    {
-        var before = curve[i - 1];
-        before.OutTangent = 0f;
-        curve.MoveKey(i - 1, before);
-        var after = curve[i];
-        after.InTangent = 0f;
-        curve.MoveKey(i, after);
+        if (keyframes.Count == 0) return;
+        (curx, cury, curz, curspeed) = FigureCurves.Build(keyframes);
     }
 }

@@ -11,7 +11,7 @@ namespace Brevolan.Menu;
 /// update into the caption or an error button, opens the help page and runs the return to the
 /// menu. It outlives the menu scene: in the 3D scene its camera is off and its GUI pass goes on.
 /// </summary>
-public class MainCameraSplash : Behaviour
+public partial class MainCameraSplash : Behaviour
 {
     public const float adLoadingDisplayTime = 3.0f;
     public const float adReturningDisplayTime = 1.5f;
@@ -45,9 +45,9 @@ public class MainCameraSplash : Behaviour
     public Rect fullRect;
     public string strTexte = "";
     public string strDefaultText = "Select the tactic to play";
-    public UiText? textFieldAddress, textFieldDirectory, textFieldPort;
+    public UiInputField? textFieldAddress, textFieldDirectory, textFieldPort;
     public UiToggle? TogglePassiveMode;
-    public GameObject? textFieldLogin, textFieldPass;
+    public UiInputField? textFieldLogin, textFieldPass;
     public GameObject? PanelSettings;
     public bool isActive;
     public UiText? txTactic;
@@ -121,7 +121,10 @@ public class MainCameraSplash : Behaviour
     }
 
     /// <summary>The status text; null stands for the default text.</summary>
-    public void SetText(string? texte) => strTexte = texte ?? strDefaultText;
+    public void SetText(string? texte)
+    {
+        lock (_updateGate) strTexte = texte ?? strDefaultText;
+    }
 
     void OnGUI()
     {
@@ -282,6 +285,7 @@ public class MainCameraSplash : Behaviour
     void OnApplicationQuit()
     {
         inspspt?.SaveFilteredFiles();
-        // The advert data and a running update are saved and stopped here once those exist.
+        // The advert data are saved here once the advert client exists.
+        StopUpdateAtQuit();
     }
 }

@@ -80,7 +80,7 @@ public partial class InitScenew
         Switch(null, CameraSide, CameraTour, CameraTop, CameraBack, CameraMain, CameraThird);
         BCameraVideoActive = false;
         DisableOtherFPSCam();
-        LineCamera = cameraActive;
+        LineDrawing.SetCamera3D(cameraActive);
     }
 
     /// <summary>
@@ -285,9 +285,6 @@ public partial class InitScenew
         return present;
     }
 
-    /// <summary>The camera that the line drawing projects its 3D lines with.</summary>
-    public Camera? LineCamera { get; private set; }
-
     /// <summary>Enables one camera and disables the others listed.</summary>
     private static void Switch(Camera? on, params Camera?[] off)
     {
@@ -309,6 +306,6 @@ public partial class InitScenew
         if (cam == null) return;
         CurrentCameraTranform = cam.Transform;
         cameraActive = cam;
-        LineCamera = cam;
+        LineDrawing.SetCamera3D(cam);
     }
 }

@@ -35,7 +35,12 @@ public partial class InitScenew
             Log.Error("Unable to load properties of the tactic : " + strFileToOpen + ":\n" + reason);
             yield break;
         }
-        // The comments are read here once their loader joins.
+        if (!ReadComments(genXML))
+        {
+            // The loading ends here; the user learns why.
+            yield return ShowLoadError(strFileToOpen, genXML.LastLoadError);
+            yield break;
+        }
         Log.Info("Awake(): after LoadCombinationData() ");
         bool entities = false;
         if (!Step(() => entities = genXML.LoadPlayers(prefPlayer), ref failure) && failure != null)
@@ -45,20 +50,36 @@ public partial class InitScenew
         }
         if (entities)
         {
-            // The coach and the referees join here, before the balls.
+            // The coach and the referees, before the balls; their steps fail only by a format error.
+            if (!Step(() => bCoach = genXML.LoadCoach(prefCoach), ref failure) && failure != null
+                || !Step(() => LoadReferees(genXML), ref failure))
+            {
+                // What was built before the error stays, and a reload must find it to destroy it.
+                bCoach = GameObject.Find("Coach") != null;
+                bReferee = GameObject.Find("Referee") != null;
+                yield return ShowLoadError(strFileToOpen, failure ?? "");
+                yield break;
+            }
             if (!Step(() => genXML.LoadBall(prefBall), ref failure) && failure != null)
             {
                 yield return ShowLoadError(strFileToOpen, failure);
                 yield break;
             }
-            // The side set-up joins here, before the count of cameras.
+            SetArrayPlayersToCam();
             iNbCameras = GameObject.FindGameObjectsWithTag("Cameras").Length;
             if (iNbCameras == 7) bCameraVideoActive = true;
             var goSpeed = GameObject.Find("AnimationSpeedControl");
             scriptAnimSpeedControl = goSpeed != null ? goSpeed.GetComponent<AnimationSpeedControl>() : null;
             scriptAnimSpeedControl?.Init();
         }
-        // The zones, cones, arrows and static objects are read here in that order as their loaders join.
+        LoadProps(genXML);
+        if (genXML.PropLoadErrors.Count > 0) yield return ShowLoadError(strFileToOpen, string.Join("\n", genXML.PropLoadErrors));
+    }
+
+    private bool LoadReferees(XMLGeneration genXML)
+    {
+        bReferee = genXML.LoadReferee(prefReferee) > 0;
+        return true;
     }
 
     /// <summary>

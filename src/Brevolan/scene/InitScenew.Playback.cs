@@ -37,13 +37,9 @@ public partial class InitScenew
         if (anim != null && anim.GetClipCount() > 0)
         {
             RestartAudioTrack();
-            if (OverlayState(CommentClip) != null)
-            {
-                windowCommentContent = null;
-                RestartOverlay(anim, CommentClip);
-            }
-            if (OverlayState(ArrowClip) != null) RestartOverlay(anim, ArrowClip);
-            if (OverlayState(ZoneClip) != null) RestartOverlay(anim, ZoneClip);
+            ShowOverlaysAt(0f);
+            foreach (var clip in OverlayClips)
+                if (OverlayState(clip) != null) RestartOverlay(anim, clip);
         }
 
         if (atc != null)
@@ -63,8 +59,8 @@ public partial class InitScenew
                 ball.SetPosTime0();
                 ball.PlayMotionPath();
             }
+            StartCoachAndReferees();
         }
-        // The coach and the referees start here once they have their components.
 
         bAnimationIsPlayed = true;
     }
@@ -88,8 +84,8 @@ public partial class InitScenew
         {
             SendToBalls("PauseMotionPath");
             SendToStopMotionPlayers("PauseMotionPath", null);
+            SendToCoachAndReferees("PauseMotionPath", null);
         }
-        SendToCoachAndReferees("PauseMotionPath", null);
         // The audio track goes on.
         bAnimationIsPlayed = false;
     }
@@ -107,15 +103,16 @@ public partial class InitScenew
         {
             SendToBalls("PlayMotionPath");
             SendToStopMotionPlayers("PlayMotionPath", false);
+            SendToCoachAndReferees("PlayMotionPath", false);
         }
-        SendToCoachAndReferees("PlayMotionPath", false);
         bAnimationIsPlayed = true;
     }
 
     /// <summary>The scene time reached the end of the tactic: everything stands there.</summary>
     public void OnSceneTimeEnded()
     {
-        foreach (var state in OverlayStates()) state.Speed = 0f;
+        if (atc != null) HoldOverlaysAt(atc.SceneTime);
+        else HoldOverlays();
         bAnimationIsPlayed = false;
         if (atc != null) fTimeElapsed = atc.SceneTime;
     }
@@ -125,13 +122,10 @@ public partial class InitScenew
     {
         if (scriptAnimSpeedControl != null) scriptAnimSpeedControl.ResetSpeedMotion();
         var anim = GetComponent<Animation>();
-        if (OverlayState(CommentClip) != null)
-        {
-            anim!.Stop(CommentClip);
-            windowCommentContent = null;
-        }
-        if (OverlayState(ArrowClip) != null) anim!.Stop(ArrowClip);
-        if (OverlayState(ZoneClip) != null) anim!.Stop(ZoneClip);
+        foreach (var clip in OverlayClips)
+            if (OverlayState(clip) != null) anim!.Stop(clip);
+        // Time 0 shows its own comment, arrows and zones, as a play shows them at its start.
+        ShowOverlaysAt(0f);
 
         var audio = AudioTrack;
         if (audio != null && audio.IsPlaying)
@@ -140,10 +134,10 @@ public partial class InitScenew
             audio.Time = 0f;
         }
 
-        SendToCoachAndReferees("ResetMotionPath", null);
         if (atc != null) atc.RewindScene();
         else
         {
+            SendToCoachAndReferees("ResetMotionPath", null);
             SendToBalls("ResetMotionPath");
             foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("ResetMotionPath", null, false);
         }
@@ -167,6 +161,7 @@ public partial class InitScenew
     /// <summary>Holds the overlays at a timeline time, for the time slider.</summary>
     public void SetAnimationTime(float time)
     {
+        SeekOverlays(time);
         if (OverlayState(CommentClip) is { } comment)
         {
             comment.Speed = 0f;
@@ -218,6 +213,31 @@ public partial class InitScenew
         yield return null;
     }
 
+    public IEnumerator StartCoachMotion(CoachMainScript coach)
+    {
+        coach.PlayMotionPath(true);
+        yield return null;
+    }
+
+    public IEnumerator StartRefereeMotion(RefereeMainScript referee)
+    {
+        referee.PlayMotionPath(true);
+        yield return null;
+    }
+
+    /// <summary>Without the time control: "Coach", then the first three referees, each from its start.</summary>
+    private void StartCoachAndReferees()
+    {
+        var coach = bCoach ? GameObject.Find("Coach")?.GetComponent<CoachMainScript>() : null;
+        if (coach != null) StartCoroutine(StartCoachMotion(coach));
+        if (!bReferee) return;
+        foreach (var name in RefereeNames)
+        {
+            var referee = GameObject.Find(name)?.GetComponent<RefereeMainScript>();
+            if (referee != null) StartCoroutine(StartRefereeMotion(referee));
+        }
+    }
+
     /// <summary>
     /// Focus on one player: it moves on with the scene time, while every other player and the balls
     /// stand where they are until the focus ends.
@@ -230,6 +250,7 @@ public partial class InitScenew
         if (atc != null)
         {
             atc.FocusOn(focused);
+            FollowClock();
             bAnimationIsPlayed = atc.IsPlaying;
             return;
         }
@@ -252,6 +273,7 @@ public partial class InitScenew
         if (atc != null)
         {
             atc.ReleaseFocus();
+            FollowClock();
             bAnimationIsPlayed = atc.IsPlaying;
             return;
         }
@@ -346,14 +368,6 @@ public partial class InitScenew
         if (SliderReplay == null) return;
         float position = SliderReplay.Value;
         if (position != ReplayRecorder.NormalizedTime) ReplayRecorder.Seek(position);
-    }
-
-    /// <summary>The page keys step the playback speed; they rest while a player's context menu is shown.</summary>
-    private void ReadSpeedKeys()
-    {
-        if (bShowingPieMenu || scriptAnimSpeedControl == null) return;
-        if (Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.KeypadMinus)) scriptAnimSpeedControl.AnimationSpeedDown();
-        if (Input.GetKeyDown(KeyCode.PageUp) || Input.GetKeyDown(KeyCode.KeypadPlus)) scriptAnimSpeedControl.AnimationSpeedUp();
     }
 
     /// <summary>The controller's audio track, on its own object.</summary>

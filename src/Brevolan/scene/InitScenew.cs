@@ -57,8 +57,8 @@ public partial class InitScenew : Behaviour
     public Camera? CameraSide, CameraTop, CameraTour, CameraMain, CameraThird, CameraBack;
     public Camera? cameraActive;
     public GUISkin? mySkin;
-    public List<GameObject> listiPlayerBlue = new();
-    public List<GameObject> listiPlayerRed = new();
+    public List<short> listiPlayerBlue = new();
+    public List<short> listiPlayerRed = new();
     public List<GameObject> listiPlayersBlueBk = new();
     public List<GameObject> listiPlayersBlueFw = new();
     public int iIdxCurrentPlayerCam;
@@ -207,12 +207,6 @@ public partial class InitScenew : Behaviour
 
     public void Epandre(string strFileIn) => TacticPackage.ForScene().Epandre(strFileIn);
 
-    /// <summary>Hides or shows the number discs of the first side; the discs come with the side set-up.</summary>
-    public void HideOffensePlayerNumbers(bool hide) { }
-
-    /// <summary>Hides or shows the number discs of the second side; the discs come with the side set-up.</summary>
-    public void HideDefensePlayerNumbers(bool hide) { }
-
     void OnEnable() => SceneManager.SceneLoaded += OnLevelLoaded;
 
     void OnDisable() => SceneManager.SceneLoaded -= OnLevelLoaded;
@@ -244,13 +238,21 @@ public partial class InitScenew : Behaviour
         defaultLayer = Layers.NameToLayer("Default");
         linePoints = new List<Vector2>(110);
         linePointsPlayers = new List<Vector2>(11);
+        CreateSelectionLines();
         if (InstagramIsAvailable() && InstaBtn != null) InstaBtn.GameObject.SetActive(true);
     }
 
     void Update()
     {
         TouchPans();
-        ReadSpeedKeys();
+        UpdateSelection();
+        ReadShortcutKeys();
+    }
+
+    void LateUpdate()
+    {
+        RefreshSelection();
+        DrawSelection();
     }
 
     private void RestorePreferredCamera()
@@ -357,6 +359,7 @@ public partial class InitScenew : Behaviour
         var console = GameObject.Find("TextConsole");
         var consoleText = console != null ? console.GetComponent<TextMesh>() : null;
         if (consoleText != null) consoleText.Text = "";
+        ForgetSelection();
         DestroyTagged("Players", "Players were destroyed and reLoading last XML File");
         DestroyTagged("Ball", "Balls were destroyed and reLoading last XML File");
         if (bCoach) DestroyImmediate(GameObject.Find("Coach"));
@@ -379,11 +382,7 @@ public partial class InitScenew : Behaviour
         if (scriptAnimSpeedControl != null) scriptAnimSpeedControl.Reset();
         fTimeElapsed = 0f;
         bAnimationIsPlayed = false;
-        if (bComment)
-        {
-            anim?.Stop("comment");
-            windowCommentContent = null;
-        }
+        if (bComment) anim?.Stop("comment");
         ResetThirdCam();
         // After a reload the active camera may have been a figure's, which is gone.
         if (cameraActive == null) SetCamTopActive();

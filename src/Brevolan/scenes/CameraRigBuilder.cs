@@ -41,6 +41,8 @@ public static class CameraRigBuilder
         {
             c.Orthographic = true;
             c.OrthographicSize = 37f;
+            // The view starts well below the camera, so picking rays (100 units long) reach the field.
+            c.NearClipPlane = 40f;
             // Straight down with the far sideline at the top of the screen.
             c.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
             var zoom = c.GameObject.AddComponent<CameraTopZoom>();

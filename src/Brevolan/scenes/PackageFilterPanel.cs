@@ -64,12 +64,9 @@ public static class PackageFilterPanel
             // The panel is shown before the search fills it and hidden after it is emptied.
             if (on) panel.SetActive(true);
             controller.FillSearchList();
+            // Hiding the panel ends the editing.
             if (on) field.Focus();
-            else
-            {
-                field.Blur();
-                panel.SetActive(false);
-            }
+            else panel.SetActive(false);
         });
         Status(controller);
     }
@@ -98,25 +95,11 @@ public static class PackageFilterPanel
         go.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(10f, 10f), new Vector2(Width - 20f, 36f));
         var field = go.AddComponent<UiInputField>();
         field.Color = FieldColor;
+        field.FontSize = 17;
         field.CharacterLimit = PackageFilterFile.MaxNameLength;
-        field.TextComponent = FieldText(go, "Text", Color.White, FontStyle.Normal);
-        var placeholder = FieldText(go, "Placeholder", SplashScreenScene.Muted, FontStyle.Italic);
-        placeholder.Text = Localization.Get(PackageFilterTexts.TypeKey, InitSplash.TextSheet);
-        field.Placeholder = placeholder;
+        field.Placeholder = Localization.Get(PackageFilterTexts.TypeKey, InitSplash.TextSheet);
+        field.PlaceholderColor = SplashScreenScene.Muted;
         return field;
-    }
-
-    private static UiText FieldText(GameObject field, string name, Color color, FontStyle style)
-    {
-        var go = new GameObject(name, field.Transform);
-        go.AddComponent<UiRect>().Place(UiAnchor.Stretch, new Vector2(8f, 0f), new Vector2(-16f, 0f));
-        var text = go.AddComponent<UiText>();
-        text.FontSize = 17;
-        text.Color = color;
-        text.FontStyle = style;
-        text.Alignment = TextAnchor.MiddleLeft;
-        text.WordWrap = false;
-        return text;
     }
 
     private static IconListView List(GameObject panel, string name, Vector2 at, int rows)
@@ -141,18 +124,18 @@ public static class PackageFilterPanel
         t.WordWrap = false;
     }
 
-    /// <summary>The line under the title's row that says how many tactics a filter shows, and its "Show all" button.</summary>
+    /// <summary>Beside the search toggle: the "Show all" button and the line that says how many tactics a filter shows.</summary>
     private static void Status(InitSplash controller)
     {
+        var clear = LabelledButton.Build("FilterClearBtn", UiAnchor.TopLeft, new Vector2(192f, 70f), new Vector2(130f, 36f),
+            Localization.Get(PackageFilterTexts.ClearKey, InitSplash.TextSheet), 17, controller.ClearFilter);
         var go = new GameObject("FilterStatus");
-        go.AddComponent<UiRect>().Place(UiAnchor.Top, new Vector2(0f, 26f), new Vector2(600f, 30f));
+        go.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(336f, 70f), new Vector2(440f, 36f));
         var text = go.AddComponent<UiText>();
-        text.FontSize = 18;
+        text.FontSize = 17;
         text.Color = SplashScreenScene.Accent;
-        text.Alignment = TextAnchor.MiddleCenter;
+        text.Alignment = TextAnchor.MiddleLeft;
         text.WordWrap = false;
-        var clear = LabelledButton.Build("FilterClearBtn", UiAnchor.TopRight, new Vector2(-146f, 20f), new Vector2(130f, 40f),
-            Localization.Get(PackageFilterTexts.ClearKey, InitSplash.TextSheet), 18, controller.ClearFilter);
         var status = go.AddComponent<PackageFilterStatus>();
         status.controller = controller;
         status.label = text;

@@ -24,6 +24,8 @@ public static class PlayerTemplateBuilder
     public const float HipsHeight = 1f;
     public const float EyeHeight = 1.72f;
     public const float LabelHeight = 2.5f;
+    public const float DiscRadius = 0.95f;
+    public const float NumberRadius = 0.85f;
 
     public static GameObject Build()
     {
@@ -34,23 +36,12 @@ public static class PlayerTemplateBuilder
         var pants = new Material { Name = "Pants", Color = Pants };
         var helmet = new Material { Name = "Helmet" };
 
-        var hips = Joint("Hips", root.Transform, new Vector3(0f, HipsHeight, 0f));
-        var torso = Joint("Torso", hips, Vector3.Zero);
-        var head = Joint("Head", torso, new Vector3(0f, NeckHeight, 0f));
-        var shoulderL = Joint("ShoulderL", torso, new Vector3(-ShoulderWidth, ShoulderHeight, 0f));
-        var elbowL = Joint("ElbowL", shoulderL, new Vector3(0f, -UpperArmLength, 0f));
-        var shoulderR = Joint("ShoulderR", torso, new Vector3(ShoulderWidth, ShoulderHeight, 0f));
-        var elbowR = Joint("ElbowR", shoulderR, new Vector3(0f, -UpperArmLength, 0f));
-        var hipL = Joint("HipL", hips, new Vector3(-HipWidth, 0f, 0f));
-        var kneeL = Joint("KneeL", hipL, new Vector3(0f, -ThighLength, 0f));
-        var hipR = Joint("HipR", hips, new Vector3(HipWidth, 0f, 0f));
-        var kneeR = Joint("KneeR", hipR, new Vector3(0f, -ThighLength, 0f));
-
+        var k = FigureSkeleton.Build(root.Transform);
         var body = root.AddComponent<FigureBody>();
         // The torso has a renderer per body, the two the player component switches; every other
         // piece is one object that takes the mesh of the body shown.
-        var torsoHigh = Draw(torso.GameObject, Torso(true), jersey);
-        var torsoLow = Draw(new GameObject("TorsoLow", torso), Torso(false), jersey);
+        var torsoHigh = Draw(k.Torso.GameObject, Torso(true), jersey);
+        var torsoLow = Draw(new GameObject("TorsoLow", k.Torso), Torso(false), jersey);
         torsoLow.Enabled = false;
         MeshRenderer Piece(Transform joint, Func<bool, Mesh> mesh, Material material)
         {
@@ -61,29 +52,32 @@ public static class PlayerTemplateBuilder
             body.lowMeshes.Add(mesh(false));
             return r;
         }
-        body.helmet = Piece(head, Head, helmet);
+        body.helmet = Piece(k.Head, Head, helmet);
         foreach (var (joint, mesh) in new (Transform, Func<bool, Mesh>)[]
-                 { (shoulderL, UpperArm), (elbowL, Forearm), (shoulderR, UpperArm), (elbowR, Forearm) })
+                 { (k.ShoulderL, UpperArm), (k.ElbowL, Forearm), (k.ShoulderR, UpperArm), (k.ElbowR, Forearm) })
             body.jersey.Add(Piece(joint, mesh, jersey));
-        foreach (var (joint, mesh) in new (Transform, Func<bool, Mesh>)[] { (hipL, Thigh), (kneeL, Shin), (hipR, Thigh), (kneeR, Shin) })
+        foreach (var (joint, mesh) in new (Transform, Func<bool, Mesh>)[] { (k.HipL, Thigh), (k.KneeL, Shin), (k.HipR, Thigh), (k.KneeR, Shin) })
             Piece(joint, mesh, pants);
 
-        var ballL = HandBallIn("BallInLeft", elbowL);
-        var ballR = HandBallIn("BallInRight", elbowR);
+        var ballL = HandBallIn("BallInLeft", k.ElbowL);
+        var ballR = HandBallIn("BallInRight", k.ElbowR);
 
         var tore = new GameObject("prefTore", root.Transform);
         tore.Transform.LocalPosition = new Vector3(0f, 0.03f, 0f);
         Draw(tore, Ring(0.55f, 0.7f, 20), new Material { Name = "Tore", Color = RingYellow }).Enabled = false;
 
-        // The number disc on the ground reads from the top camera; the side set-up gives it its texture.
+        // The number disc on the ground, wide enough to read from the top camera; the side set-up
+        // gives it its picture. It and the number display stay level and upright as the figure turns.
         var disc = new GameObject("Disque", root.Transform);
         disc.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
-        Draw(disc, Primitives.Disc(0.45f, 20), new Material { Name = "Disque" });
+        Draw(disc, Primitives.Disc(DiscRadius, 24), new Material { Name = "Disque" });
+        disc.AddComponent<WorldAlignedMarker>();
 
         // The number display over the head, off until the numbers are shown.
         var number = new GameObject("Number", root.Transform);
         number.Transform.LocalPosition = new Vector3(0f, LabelHeight - 0.3f, 0f);
-        Draw(number, Primitives.Disc(0.3f, 16), new Material { Name = "Number" }).Enabled = false;
+        Draw(number, Primitives.Disc(NumberRadius, 24), new Material { Name = "Number" }).Enabled = false;
+        number.AddComponent<WorldAlignedMarker>();
 
         var eye = new GameObject("CameraFPS", root.Transform);
         eye.Tag = AppTags.FPSCameras;
@@ -95,6 +89,20 @@ public static class PlayerTemplateBuilder
         // The eyes lift with a jump throw and look round by a swipe.
         eye.AddComponent<CameraFPS>();
         eye.AddComponent<CameraFPSRotation>();
+
+        // The head-mounted rig: two eyes a little apart, off until a gaze button looks through them.
+        var rig = new GameObject(PlayerMainScript.HeadMountedRig, root.Transform);
+        rig.Tag = AppTags.VrCam;
+        rig.Transform.LocalPosition = new Vector3(0f, EyeHeight, 0.18f);
+        foreach (var (eyeName, x) in new[] { (PlayerMainScript.HeadMountedLeftEye, -0.032f), ("Camera_right", 0.032f) })
+        {
+            var side = new GameObject(eyeName, rig.Transform);
+            side.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            var eyeCamera = side.AddComponent<Camera>();
+            eyeCamera.NearClipPlane = 0.1f;
+            eyeCamera.FarClipPlane = 2000f;
+        }
+        rig.SetActive(false);
 
         var trailObject = new GameObject("DottedContinuousTrail", root.Transform);
         trailObject.Transform.LocalPosition = new Vector3(0f, 0.05f, 0f);
@@ -130,37 +138,14 @@ public static class PlayerTemplateBuilder
         player.tLeftBallIn = ballL.Transform;
         player.tRightBallIn = ballR.Transform;
         player.IsLefty = false;
+        player.cursorTexture = BallTemplateBuilder.MoveCursor();
+        player.hotSpot = new Vector2(BallTemplateBuilder.MoveCursorSize / 2, BallTemplateBuilder.MoveCursorSize / 2);
 
-        var pose = root.AddComponent<FigurePose>();
-        pose.hips = hips;
-        pose.torso = torso;
-        pose.head = head;
-        pose.shoulderL = shoulderL;
-        pose.elbowL = elbowL;
-        pose.shoulderR = shoulderR;
-        pose.elbowR = elbowR;
-        pose.hipL = hipL;
-        pose.kneeL = kneeL;
-        pose.hipR = hipR;
-        pose.kneeR = kneeR;
-        pose.standingHipsHeight = HipsHeight;
+        k.AddPose(root);
         return root;
     }
 
-    private static Transform Joint(string name, Transform parent, Vector3 position)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        return go.Transform;
-    }
-
-    private static MeshRenderer Draw(GameObject go, Mesh mesh, Material material)
-    {
-        go.AddComponent<MeshFilter>().Mesh = mesh;
-        var r = go.AddComponent<MeshRenderer>();
-        r.SharedMaterial = material;
-        return r;
-    }
+    private static MeshRenderer Draw(GameObject go, Mesh mesh, Material material) => FigureSkeleton.Draw(go, mesh, material);
 
     /// <summary>The ball mesh in a hand at the end of a forearm, hidden until the player holds the ball.</summary>
     private static GameObject HandBallIn(string name, Transform elbow)

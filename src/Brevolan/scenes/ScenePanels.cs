@@ -49,14 +49,21 @@ public static class ScenePanels
         {
             if (on) onSwitch();
         });
-        var text = new GameObject("Label", go.Transform);
-        text.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        var t = text.AddComponent<UiText>();
-        t.Text = label;
-        t.FontSize = 16;
+        ButtonLabel(go, label);
+        return toggle;
+    }
+
+    /// <summary>A white caption centred over a button or toggle, filling it.</summary>
+    public static UiText ButtonLabel(GameObject button, string caption, int fontSize = 16)
+    {
+        var label = new GameObject("Label", button.Transform);
+        label.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var t = label.AddComponent<UiText>();
+        t.Text = caption;
+        t.FontSize = fontSize;
         t.Color = Color.White;
         t.Alignment = TextAnchor.MiddleCenter;
-        return toggle;
+        return t;
     }
 
     /// <summary>The message panel: closed until the controller opens it with a text.</summary>
@@ -77,13 +84,7 @@ public static class ScenePanels
         var button = close.AddComponent<UiButton>();
         button.Color = ButtonColor;
         button.OnClick.AddListener(() => PanelMotion.Close(panel));
-        var label = new GameObject("Label", close.Transform);
-        label.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        var lt = label.AddComponent<UiText>();
-        lt.Text = "OK";
-        lt.FontSize = 16;
-        lt.Color = Color.White;
-        lt.Alignment = TextAnchor.MiddleCenter;
+        ButtonLabel(close, "OK");
         panel.SetActive(false);
         controller.PanelMsg = panel;
         controller.txPanelMsg = text;

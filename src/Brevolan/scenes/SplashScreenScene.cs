@@ -68,6 +68,15 @@ public static class SplashScreenScene
         Hint(controller);
         PackageFilterPanel.Build(controller);
         HelpButton(overlay);
+        ServerSettingsPanelBuilder.Build(overlay);
+        Captions();
+    }
+
+    /// <summary>The menu buttons' captions fetch their texts by key at start.</summary>
+    private static void Captions()
+    {
+        foreach (var (button, caption) in new[] { ("UpdateExamplesBtn", typeof(btnExamples)), ("UpdateBtn", typeof(btnUpdate)), ("SettingsBtn", typeof(btnSetting)) })
+            GameObject.Find(button)?.GetComponentInChildren<UiText>()?.GameObject.AddComponent(caption);
     }
 
     /// <summary>The skin of the overlay: the status label and the error button of a failed update.</summary>

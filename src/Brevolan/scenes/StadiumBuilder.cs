@@ -39,6 +39,11 @@ public static class StadiumBuilder
         Posts(root, "poteauBlue", EndLineBlue);
         Posts(root, "poteauRed", EndLineRed);
         Part(root, "Stands", Color.White, Stands);
+        // The ground under the pointer: a figure is turned towards the point of the field it shows.
+        var ground = new GameObject("Ground", root.Transform);
+        var box = ground.AddComponent<BoxCollider>();
+        box.Center = new Vector3((EndLineBlue + EndLineRed) / 2f, TurfY - 0.05f, (SidelineNear + SidelineFar) / 2f);
+        box.Size = new Vector3(EndLineRed - EndLineBlue + 60f, 0.1f, SidelineFar - SidelineNear + 60f);
         var light = new GameObject("Sun", root.Transform);
         light.Transform.Rotation = Quat.Euler(50f, 30f, 0f);
         light.AddComponent<Light>().Intensity = 1f;

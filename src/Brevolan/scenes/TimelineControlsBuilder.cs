@@ -19,6 +19,8 @@ public static class TimelineControlsBuilder
     public const float ButtonWidth = 84f;
     public const float ButtonHeight = 32f;
     public const float ButtonGap = 6f;
+    /// <summary>Room left at the slider's right end for the back button in the corner.</summary>
+    public const float CornerRoom = 90f;
     /// <summary>The slider's end before any player registers; a player's clip has to be longer to move it.</summary>
     public const float InitialMaximum = 0.1f;
 
@@ -61,8 +63,8 @@ public static class TimelineControlsBuilder
     private static void TimeSlider(InitScenew controller)
     {
         var go = new GameObject("AnimationTimeControl");
-        go.AddComponent<UiRect>().Place(UiAnchor.Bottom, new Vector2(0f, -Margin),
-            new Vector2(MathF.Max(100f, Screen.Width - 2f * Margin), SliderHeight));
+        go.AddComponent<UiRect>().Place(UiAnchor.BottomLeft, new Vector2(Margin, -Margin),
+            new Vector2(MathF.Max(100f, Screen.Width - Margin - CornerRoom), SliderHeight));
         var slider = go.AddComponent<UiSlider>();
         slider.Color = ScenePanels.PanelColor;
         slider.FillColor = ScenePanels.ButtonOnColor;
@@ -71,6 +73,7 @@ public static class TimelineControlsBuilder
         var timeControl = go.AddComponent<AnimationTimeControl>();
         timeControl.uiSlider = slider;
         slider.OnBeginDrag.AddListener(timeControl.OnChangedStart);
+        slider.OnBeginDrag.AddListener(controller.HoldOverlays);
         slider.OnValueChanged.AddListener(_ => timeControl.OnChanged());
         slider.OnValueChanged.AddListener(controller.SetAnimationTime);
         slider.OnEndDrag.AddListener(timeControl.OnChangedFinish);

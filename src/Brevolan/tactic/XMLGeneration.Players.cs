@@ -143,7 +143,18 @@ public partial class XMLGeneration
     }
 
     /// <summary>A number of a player's element; one that does not read names the player and the value.</summary>
-    private static float Number(string text, string player, string what) => ReadNumber(text, "LoadPlayers(): player " + player, what);
+    private static float Number(string text, string player, string what)
+    {
+        // The owner's name is only put together for an error: a load reads tens of thousands of numbers.
+        try
+        {
+            return String2Float(text);
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            throw new FormatException("LoadPlayers(): player " + player + ": " + what + " '" + text + "' is not a number", e);
+        }
+    }
 
     /// <summary>A number of the scene file; one that does not read is a format error naming whose it is.</summary>
     private static float ReadNumber(string text, string owner, string what)

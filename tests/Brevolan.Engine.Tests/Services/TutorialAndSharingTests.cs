@@ -53,8 +53,38 @@ public class TutorialAndSharingTests
         using var log = Log.Capture();
         Assert.False(SharingBridge.IsPresent);
         bool? result = null;
-        SharingBridge.Share("/tmp/Brevolan-SC.png", ok => result = ok);
+        string? reason = null;
+        SharingBridge.Share("/tmp/Brevolan-SC.png", (ok, why) => (result, reason) = (ok, why));
         Assert.False(result);
+        Assert.Equal(SharingBridge.NotPresentReason, reason);
         Assert.True(log.Contains(LogLevel.Info, "Brevolan-SC.png"));
+    }
+
+    private sealed class StoryApp(Action<string, Action<bool, string>> share) : IPhotoStoryApp
+    {
+        public bool IsInstalled => true;
+        public void ShareStory(string imagePath, Action<bool, string> done) => share(imagePath, done);
+    }
+
+    [Fact]
+    public void An_installed_app_gets_the_file_and_its_answer_or_failure_comes_back()
+    {
+        try
+        {
+            var results = new List<(bool, string)>();
+            SharingBridge.App = new StoryApp((path, done) => done(path.EndsWith("ok.png"), "refused"));
+            Assert.True(SharingBridge.IsPresent);
+            SharingBridge.Share("/tmp/ok.png", (ok, why) => results.Add((ok, why)));
+            SharingBridge.Share("/tmp/no.png", (ok, why) => results.Add((ok, why)));
+            SharingBridge.App = new StoryApp((_, _) => throw new IOException("app crashed"));
+            using var log = Log.Capture();
+            SharingBridge.Share("/tmp/x.png", (ok, why) => results.Add((ok, why)));
+            Assert.Equal(new[] { (true, ""), (false, "refused"), (false, "app crashed") }, results);
+            Assert.True(log.Contains(LogLevel.Error, "app crashed"));
+        }
+        finally
+        {
+            SharingBridge.App = null;
+        }
     }
 }

@@ -81,9 +81,7 @@ public class HelpLabelTests
         using var m = new MenuScene(OnePackage);
         var input = new GameObject("input").AddComponent<UiInputField>();
         var own = new GameObject("Label", input.Transform).AddComponent<UiText>();
-        var placeholder = new GameObject("Placeholder", input.Transform).AddComponent<UiText>();
-        input.TextComponent = own;
-        input.Placeholder = placeholder;
+        input.Label = own;
         input.Text = "typed";
         own.GameObject.AddComponent<Help4Label2>();
         // A label inside the input that is not its own label takes the text itself.
@@ -101,7 +99,7 @@ public class HelpLabelTests
         spriteGo.AddComponent<Help1LabelStore>();
         m.Step(2);
 
-        Assert.Equal(Localization.Get("HELP2-Expl", "Lumaro"), placeholder.Text);
+        Assert.Equal(Localization.Get("HELP2-Expl", "Lumaro"), input.Placeholder);
         Assert.Equal("typed", input.Text);
         Assert.Equal(Localization.Get("HELP3-Expl", "Lumaro"), other.Text);
         Assert.Equal("Visit our website", sprite.Texture!.Name);

@@ -21,13 +21,13 @@ public class SamplePlayTests
     }
 
     /// <summary>Where the scene file puts a point of the field.</summary>
-    private static Vector3 Field(float x, float y)
+    internal static Vector3 Field(float x, float y)
     {
         XMLGeneration.Convert2DCoordTo3DCoord(x, y, out float X, out float Z);
         return new Vector3(X, 0f, Z);
     }
 
-    private static void Near(Vector3 expected, GameObject player, float tolerance = 0.5f)
+    internal static void Near(Vector3 expected, GameObject player, float tolerance = 0.5f)
     {
         var p = player.Transform.Position;
         float d = Vector2.Distance(new Vector2(expected.X, expected.Z), new Vector2(p.X, p.Z));

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Entities;
+using Brevolan.Scene;
 
 namespace Brevolan.Tests.Scene;
 
 /// <summary>
 /// The scene has one time: after any sequence of play, pause, seek, hold, rewind, speed steps and
 /// focus, every figure of the sample play stands where a plain play from the start puts it at the
-/// scene time, the ball shows exactly when nobody holds it, and the slider shows that time.
+/// scene time, the ball shows exactly when nobody holds it, the comment, arrows and zones shown are
+/// those a play shows at that time, and the slider shows that time. The coach and the three
+/// referees of the play keep the same time.
 /// </summary>
 public sealed class SceneTimeTests : IDisposable
 {
@@ -17,6 +20,9 @@ public sealed class SceneTimeTests : IDisposable
     private readonly FieldScene _scene = SamplePlayTests.Open();
     private readonly List<PlayerMainScript> _players = new();
     private readonly BallMainScript _ball;
+
+    /// <summary>The coach and the referees, each with its path time at a scene time.</summary>
+    private readonly List<(GameObject Figure, StaffMotion Motion)> _staff = new();
     private readonly AnimationTimeControl _time;
     private readonly Reference _reference;
     private bool _held;
@@ -26,8 +32,13 @@ public sealed class SceneTimeTests : IDisposable
 
     public SceneTimeTests()
     {
+        // The sample play has comments, arrows and timed zones that come and go on its timeline.
+        Assert.True(_scene.Controller.slComments!.Count > 2 && _scene.Controller.alArrows!.Count > 1 && _scene.Controller.alZones!.Count > 1);
         foreach (var go in GameObject.FindGameObjectsWithTag("Players")) _players.Add(go.GetComponent<PlayerMainScript>()!);
         _ball = GameObject.FindWithTag("Ball")!.GetComponent<BallMainScript>()!;
+        _staff.Add((GameObject.Find("Coach")!, GameObject.Find("Coach")!.GetComponent<CoachMainScript>()!.Motion));
+        foreach (var name in new[] { "Referee", "Referee2", "Referee3" })
+            _staff.Add((GameObject.Find(name)!, GameObject.Find(name)!.GetComponent<RefereeMainScript>()!.Motion));
         _time = GameObject.Find("AnimationTimeControl")!.GetComponent<AnimationTimeControl>()!;
         _reference = Record();
     }
@@ -40,6 +51,7 @@ public sealed class SceneTimeTests : IDisposable
         public readonly List<float> Times = new();
         public readonly List<Vector3[]> Places = new();
         public readonly List<string> Holders = new();
+        public readonly List<string> Overlays = new();
     }
 
     private Reference Record()
@@ -52,6 +64,7 @@ public sealed class SceneTimeTests : IDisposable
             r.Times.Add(_time.SceneTime);
             r.Places.Add(Places());
             r.Holders.Add(Holder());
+            r.Overlays.Add(Overlays());
         }
         _scene.Controller.ResetMotionPathAndAnimations();
         _scene.Run(Frame);
@@ -60,8 +73,9 @@ public sealed class SceneTimeTests : IDisposable
 
     private Vector3[] Places()
     {
-        var places = new Vector3[_players.Count + 1];
+        var places = new Vector3[_players.Count + _staff.Count + 1];
         for (int i = 0; i < _players.Count; i++) places[i] = _players[i].Transform.Position;
+        for (int i = 0; i < _staff.Count; i++) places[_players.Count + i] = _staff[i].Figure.Transform.Position;
         places[^1] = _ball.Transform.Position;
         return places;
     }
@@ -78,6 +92,25 @@ public sealed class SceneTimeTests : IDisposable
     }
 
     private bool BallShown => _ball.GetComponent<MeshRenderer>()!.Enabled;
+
+    /// <summary>
+    /// What the overlays show: the comment (its text and effect, the panel's and the stadium
+    /// screen's), then the arrows and the timed zones that are shown, by their place in the lists.
+    /// </summary>
+    private string Overlays()
+    {
+        var c = _scene.Controller;
+        string? content = c.windowCommentContent?.Text;
+        bool open = PanelMotion.IsOpen(c.PanelComment!);
+        string panel = open ? c.txMProComment!.Text : "-";
+        string video = GameObject.Find(InitScenew.VideoCommentName)!.GetComponent<TextMesh>()!.Text;
+        Assert.True(panel == (content ?? "-") && video == (content ?? ""),
+            $"the comment '{content}' shows as '{panel}' in the panel and as '{video}' in the stadium");
+        string effect = content != null ? c.currentCommentEffect.ToString() : "";
+        string arrows = string.Join(",", c.alArrows!.Select((a, i) => a.GoArrow.ActiveSelf ? i : -1).Where(i => i >= 0));
+        string zones = string.Join(",", c.alZones!.Select((z, i) => z.GoZone.ActiveSelf ? i : -1).Where(i => i >= 0));
+        return $"comment '{content}' {effect}, arrows [{arrows}], zones [{zones}]";
+    }
 
     // ---- the user's operations ----
 
@@ -124,6 +157,11 @@ public sealed class SceneTimeTests : IDisposable
                 slider.Value = arg;
                 _held = true;
                 break;
+            case "press":
+                // Taken and held without moving: the scene holds where it is.
+                if (!_held) slider.OnBeginDrag.Invoke();
+                _held = true;
+                break;
             case "release":
                 slider.OnEndDrag.Invoke();
                 _held = false;
@@ -168,6 +206,16 @@ public sealed class SceneTimeTests : IDisposable
             if (_time.IsPlaying && state.Speed != 0f)
                 Assert.True(state.Speed == factor && p.animcontrol!.Speed == factor, $"{where}: {p.GameObject.Name} runs at {state.Speed}, its body at {p.animcontrol!.Speed}, the scene at {factor}");
         }
+        foreach (var (figure, motion) in _staff)
+        {
+            var state = motion.ClipState!;
+            float shown = motion.PathTime(t);
+            if (state.Enabled)
+                Assert.True(MathF.Abs(state.Time - shown) <= Frame + 1e-4f,
+                    $"{where}: {figure.Name}'s clip at {state.Time:0.000} s, expected {shown:0.000} s");
+            if (_time.IsPlaying && state.Speed != 0f)
+                Assert.True(state.Speed == factor && motion.animcontrol!.Speed == factor, $"{where}: {figure.Name} runs at {state.Speed}, the scene at {factor}");
+        }
         var ballState = _ball.ClipState!;
         if (ballState.Enabled)
             Assert.True(MathF.Abs(ballState.Time - MathF.Min(t, ballState.Length)) <= Frame + 1e-4f, $"{where}: ball clip at {ballState.Time}");
@@ -176,17 +224,23 @@ public sealed class SceneTimeTests : IDisposable
         Assert.False(holder.Contains('+'), $"{where}: the ball is in several hands ({holder})");
         Assert.True(BallShown == (holder.Length == 0), $"{where}: ball {(BallShown ? "shown" : "hidden")}, held by '{holder}'");
 
-        if (t < 2f * Frame) return;
         int k = _reference.Times.FindIndex(x => x >= t);
         if (k < 0) k = _reference.Times.Count - 1;
         int j = Math.Max(0, k - 1);
+        // The overlays change at whole times too: compare away from a change.
+        string overlays = Overlays();
+        if (_reference.Overlays[j] == _reference.Overlays[k]
+            && _reference.Overlays[Math.Max(0, j - 1)] == _reference.Overlays[Math.Min(_reference.Overlays.Count - 1, k + 1)])
+            Assert.True(_reference.Overlays[k] == overlays, $"{where}: {overlays}, a play shows {_reference.Overlays[k]}");
+        if (t < 2f * Frame) return;
         float a = _reference.Times[k] > _reference.Times[j] ? (t - _reference.Times[j]) / (_reference.Times[k] - _reference.Times[j]) : 0f;
         a = Math.Clamp(a, 0f, 1f);
         var places = Places();
         for (int i = 0; i < places.Length; i++)
         {
             var expected = Vector3.Lerp(_reference.Places[j][i], _reference.Places[k][i], a);
-            string name = i < _players.Count ? _players[i].GameObject.Name : "the ball";
+            string name = i < _players.Count ? _players[i].GameObject.Name
+                : i < _players.Count + _staff.Count ? _staff[i - _players.Count].Figure.Name : "the ball";
             Assert.True(Vector3.Distance(expected, places[i]) < 0.02f,
                 $"{where}: {name} at {places[i]}, a play to that time puts it at {expected}");
         }
@@ -211,7 +265,8 @@ public sealed class SceneTimeTests : IDisposable
             }
             else Assert.True(Vector3.Distance(before[i], now[i]) < 1e-4f, $"{where}: {p.GameObject.Name} moved during the focus");
         }
-        Assert.True(Vector3.Distance(before[^1], now[^1]) < 1e-4f, $"{where}: the ball moved during the focus");
+        for (int i = _players.Count; i < now.Length; i++)
+            Assert.True(Vector3.Distance(before[i], now[i]) < 1e-4f, $"{where}: figure {i} (the ball, the coach or a referee) moved during the focus");
     }
 
     private void Run(params string[] ops)
@@ -236,6 +291,10 @@ public sealed class SceneTimeTests : IDisposable
         new[] { "play", "wait 1", "hold 2", "wait 0.5", "release", "play" },
         new[] { "play", "hold 5.9", "wait 0.3", "release", "wait 0.5", "pause" },
         new[] { "play", "wait 0.5", "hold 3", "hold 3.2", "hold 1", "release", "pause" },
+        // A slider taken without moving holds the comments, arrows and zones too.
+        new[] { "play", "wait 1.2", "press", "wait 1.5", "release", "pause", "wait 0.5", "pause", "wait 1" },
+        // Forward and backward jumps across several comments, arrows and zones.
+        new[] { "seek 1", "seek 4.5", "seek 2.5", "seek 0", "play", "wait 2.5", "seek 1.6", "play", "wait 4" },
         // Pause while seeking during play, and its presses after.
         new[] { "play", "wait 0.5", "seek 3", "pause", "pause", "pause", "play" },
         // One jump across several words.
@@ -250,6 +309,9 @@ public sealed class SceneTimeTests : IDisposable
         new[] { "slower", "slower", "slower", "slower", "play", "wait 2", "faster", "wait 1" },
         new[] { "slower", "play", "wait 1", "seek 2.2", "play", "wait 1", "slower", "pause", "faster", "pause", "wait 1" },
         new[] { "play", "wait 1", "slower", "seek 3.5", "faster", "play", "wait 2", "reset", "play" },
+        // Across the coach's signal and the referees' side step and back-pedal, then past their ends.
+        new[] { "play", "wait 3.2", "seek 4.7", "play", "wait 1.5", "seek 1.2", "pause", "wait 0.5", "pause" },
+        new[] { "drag 3.4", "drag 1.1", "slower", "play", "wait 1", "focus 2", "wait 0.5", "unfocus 2", "wait 6" },
         // A focus on one player and its end.
         new[] { "play", "wait 1", "focus 9", "wait 1", "unfocus 9", "wait 1" },
         new[] { "play", "wait 1", "pause", "focus 9", "wait 0.5", "pause", "seek 2", "unfocus 9", "wait 1" },

@@ -40,7 +40,6 @@ public class Help4LabelClose : Behaviour
     public void OnClick()
     {
         if (a != null) a.Play(LeaveClip);
-        // Puts the overlay back into its cover-flow state.
-        if (msplash != null) msplash.mDisplayState = DisplayState.Caroussel;
+        msplash?.DisplayCaroussel();
     }
 }

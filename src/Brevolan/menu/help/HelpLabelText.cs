@@ -27,7 +27,7 @@ public static class HelpLabelText
             var input = InputOwning(label);
             if (input != null)
             {
-                if (input.Placeholder != null) input.Placeholder.Text = text;
+                input.Placeholder = text;
             }
             else label.Text = text;
         }
@@ -46,7 +46,7 @@ public static class HelpLabelText
         for (var t = label.Transform; t != null; t = t.Parent)
         {
             var input = t.GameObject.GetComponent<UiInputField>();
-            if (input != null) return input.TextComponent == label ? input : null;
+            if (input != null) return input.Label == label ? input : null;
         }
         return null;
     }

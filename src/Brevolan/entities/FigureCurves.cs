@@ -1,0 +1,76 @@
+using System.Numerics;
+using Brevolan.Engine;
+using Brevolan.Tactic;
+
+namespace Brevolan.Entities;
+
+/// <summary>The position curves of a figure's path, built from its keyframes the same way for every kind of figure.</summary>
+public static class FigureCurves
+{
+    /// <summary>
+    /// The x, y, z and speed curves of the keyframes (smooth tangents), with a corner at the first key
+    /// of each new whole second from 2 s on and wherever the figure stands still. The curves refuse a
+    /// second key at a time they hold: the earlier keyframe wins.
+    /// </summary>
+    public static (AnimationCurve X, AnimationCurve Y, AnimationCurve Z, AnimationCurve S) Build(IEnumerable<BrvKeyframe> keyframes)
+    {
+        var X = new AnimationCurve();
+        var Y = new AnimationCurve();
+        var Z = new AnimationCurve();
+        var S = new AnimationCurve();
+        foreach (var k in keyframes)
+        {
+            X.AddKey(k.m_fTime, k.m_v3.X);
+            Y.AddKey(k.m_fTime, k.m_v3.Y);
+            Z.AddKey(k.m_fTime, k.m_v3.Z);
+            S.AddKey(k.m_fTime, k.m_fSpeed);
+        }
+        float s = 1f;
+        for (int i = 1; i < X.Length; i++)
+        {
+            float time = X[i].Time;
+            bool standing = X[i].Value == X[i - 1].Value && Y[i].Value == Y[i - 1].Value && Z[i].Value == Z[i - 1].Value;
+            if (MathF.Floor(time) > s || standing)
+            {
+                foreach (var curve in new[] { X, Y, Z, S }) Flatten(curve, i);
+                s = MathF.Floor(time);
+            }
+        }
+        return (X, Y, Z, S);
+    }
+
+    /// <summary>
+    /// The time of a path shown at a scene time: the scene time, but no later than the end of the
+    /// figure's clip or the first "stop" of its words (the figure stands there for good).
+    /// </summary>
+    public static float PathTime(float sceneTime, float clipLength, float stopTime)
+    {
+        float t = MathF.Max(0f, sceneTime);
+        if (t > clipLength) t = clipLength;
+        return MathF.Min(t, stopTime);
+    }
+
+    /// <summary>
+    /// Where a body faces for its word while its path runs along <paramref name="d"/>: along it,
+    /// away from it when backing ("recule"), across it for side steps (the path then runs to its
+    /// right for "sidewalkD", to its left for "sidewalkG").
+    /// </summary>
+    public static Vector3 Facing(string word, Vector3 d) => word switch
+    {
+        "recule" => -d,
+        "sidewalkD" => new Vector3(-d.Z, d.Y, d.X),
+        "sidewalkG" => new Vector3(d.Z, d.Y, -d.X),
+        _ => d,
+    };
+
+    /// <summary>Makes the joint between keys i − 1 and i a corner: the tangents that meet there become 0.</summary>
+    private static void Flatten(AnimationCurve curve, int i)
+    {
+        var before = curve[i - 1];
+        before.OutTangent = 0f;
+        curve.MoveKey(i - 1, before);
+        var after = curve[i];
+        after.InTangent = 0f;
+        curve.MoveKey(i, after);
+    }
+}
