@@ -193,12 +193,16 @@ public partial class InitSplash
     /// </summary>
     public void ClearFilter()
     {
-        cbxIcons?.ClearQuietly();
-        if (toggleSearch != null && toggleSearch.IsOn) toggleSearch.IsOn = false;
         EraseFilterFile();
         lstFilteredFiles.Clear();
         ReloadFileList();
-        bFilterShown = false;
+    }
+
+    /// <summary>Removes the picks without rebuilding for each, and switches the search off.</summary>
+    private void DropPicks()
+    {
+        cbxIcons?.ClearQuietly();
+        if (toggleSearch != null && toggleSearch.IsOn) toggleSearch.IsOn = false;
     }
 
     /// <summary>How many stored packages the cover flow leaves out; 0 when it shows them all.</summary>

@@ -316,6 +316,8 @@ public partial class InitSplash : Behaviour
     public void ReloadFileList()
     {
         var listing = genXML != null ? ListToArray(genXML.FindBRVFilesLocal()) : null;
+        // Every package is shown again: picks left on the search panel would no longer match it.
+        DropPicks();
         // The start-up listing is what a cleared filter shows again: it follows the new set.
         filesList = listing;
         NewCoverFlow();

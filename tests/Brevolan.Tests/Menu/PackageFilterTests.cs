@@ -211,6 +211,29 @@ public class PackageFilterTests
     }
 
     [Fact]
+    public void After_an_update_every_package_shows_the_picks_are_dropped_and_a_new_package_can_be_picked()
+    {
+        using var m = new MenuScene(m => Packages(m, "Alpha", "Bravo"));
+        ToggleSearch(m);
+        var autocomplete = GameObject.Find(InitSplash.AutocompleteName)!.GetComponent<IconAutocomplete>()!;
+        autocomplete.Pick("Bravo");
+        m.Step();
+        // An update brought a new package; its successful end rebuilds from every stored one.
+        m.Package("Charlie");
+        m.Overlay!.bDownloadSuccess = true;
+        m.Overlay.bUpdateFinished = true;
+        m.Step(2);
+        Assert.Equal(new[] { "Alpha", "Bravo", "Charlie" }, Pages(m).Order());
+        Assert.False(m.Controller!.toggleSearch!.IsOn);
+        Assert.Equal(0, m.Controller.cbxIcons!.SelectedCount);
+        Assert.Equal("", Status(m));
+        ToggleSearch(m);
+        autocomplete.Pick("Charlie");
+        m.Step();
+        Assert.Equal(new[] { "Charlie" }, Pages(m));
+    }
+
+    [Fact]
     public void A_search_without_picks_saved_at_quit_writes_the_empty_array_and_the_next_start_shows_all()
     {
         using var m = new MenuScene(m => Packages(m, "Alpha", "Bravo"));

@@ -47,6 +47,12 @@ public class IconAutocomplete : Behaviour
     {
         if (TargetListView == null) return;
         int index = TargetListView.IndexOf(name);
+        // A name of the source that the target list does not hold yet (the stored set changed) joins it.
+        if (index < 0 && DataSource.Any(item => item.Name == name))
+        {
+            TargetListView.Add(DataSource.First(item => item.Name == name));
+            index = TargetListView.IndexOf(name);
+        }
         if (InputField != null) InputField.Text = "";
         if (index >= 0) TargetListView.Select(index);
     }
