@@ -15,13 +15,12 @@ public class Help4Label : Behaviour
 
     void OnEnable()
     {
-        if (mStarted && !HelpLabelText.UiKitTablesLoaded) Localize();
+        if (HelpLabelText.LocalisesWhenShown(mStarted)) Localize();
     }
 
     public void Localize()
     {
-        var (label, sprite) = HelpLabelText.OwnWidget(GameObject);
-        HelpLabelText.Apply(label, sprite, JoinedText());
+        HelpLabelText.ApplyOwn(GameObject, JoinedText());
     }
 
     public static string JoinedText() =>

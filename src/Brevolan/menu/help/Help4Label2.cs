@@ -15,12 +15,11 @@ public class Help4Label2 : Behaviour
 
     void OnEnable()
     {
-        if (mStarted && !HelpLabelText.UiKitTablesLoaded) Localize();
+        if (HelpLabelText.LocalisesWhenShown(mStarted)) Localize();
     }
 
     public void Localize()
     {
-        var (label, sprite) = HelpLabelText.OwnWidget(GameObject);
-        HelpLabelText.Apply(label, sprite, HelpLabelText.Get("HELP2-Expl"));
+        HelpLabelText.ApplyOwn(GameObject, HelpLabelText.Get("HELP2-Expl"));
     }
 }

@@ -26,7 +26,7 @@ public class Help4LabelClose : Behaviour
 
     void OnEnable()
     {
-        if (mStarted && !HelpLabelText.UiKitTablesLoaded) Localize();
+        if (HelpLabelText.LocalisesWhenShown(mStarted)) Localize();
     }
 
     public void Localize()

@@ -21,13 +21,12 @@ public class Help4LabelHelp : Behaviour
 
     void OnEnable()
     {
-        if (mStarted && !HelpLabelText.UiKitTablesLoaded) Localize();
+        if (HelpLabelText.LocalisesWhenShown(mStarted)) Localize();
     }
 
     public void Localize()
     {
-        var (label, sprite) = HelpLabelText.OwnWidget(GameObject);
-        _sceneText ??= label?.Text ?? "";
-        HelpLabelText.Apply(label, sprite, HelpLabelText.Get("HELP") + _sceneText);
+        _sceneText ??= GetComponent<UiText>()?.Text ?? "";
+        HelpLabelText.ApplyOwn(GameObject, HelpLabelText.Get("HELP") + _sceneText);
     }
 }

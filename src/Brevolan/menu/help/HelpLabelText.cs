@@ -51,7 +51,9 @@ public static class HelpLabelText
         return null;
     }
 
-    /// <summary>The own widget of a label object: its text, else its picture.</summary>
-    public static (UiText? label, UiImage? sprite) OwnWidget(GameObject go) =>
-        (go.GetComponent<UiText>(), go.GetComponent<UiImage>());
+    /// <summary>Puts the text on the label object's own widget: its text, else its picture.</summary>
+    public static void ApplyOwn(GameObject go, string text) => Apply(go.GetComponent<UiText>(), go.GetComponent<UiImage>(), text);
+
+    /// <summary>Whether a label that localises each time it is shown does so now: after its start, and not while the UI kit's tables are loaded.</summary>
+    public static bool LocalisesWhenShown(bool started) => started && !UiKitTablesLoaded;
 }

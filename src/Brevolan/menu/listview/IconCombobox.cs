@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brevolan.Engine;
 
 namespace Brevolan.Menu.ListView;
@@ -48,15 +47,7 @@ public class IconCombobox : Behaviour
     }
 
     /// <summary>The container, made with its template child when the scene gave none.</summary>
-    public GameObject EnsureContainer()
-    {
-        if (Container != null) return Container;
-        Container = new GameObject("Container", Transform);
-        Container.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        var template = new GameObject("ChipTemplate", Container.Transform);
-        template.SetActive(false);
-        return Container;
-    }
+    public GameObject EnsureContainer() => Container ??= ListRows.Container(Transform, "ChipTemplate");
 
     public int SelectedCount => ListView != null ? ListView.SelectedIndicies.Count : 0;
 
@@ -64,20 +55,8 @@ public class IconCombobox : Behaviour
 
     private void AddChip(int index, IconItem item)
     {
-        var chip = new GameObject(item.Name, EnsureContainer().Transform);
-        chip.AddComponent<UiRect>();
-        var button = chip.AddComponent<UiButton>();
-        button.Color = ChipColor;
-        button.OnClick.AddListener(() => ListView?.Deselect(index));
+        ListRows.Row(EnsureContainer(), item.Name, RemoveMark + item.Name, ChipColor, FontSize, () => ListView?.Deselect(index));
         Scroll = int.MaxValue;
-        var label = new GameObject("Text", chip.Transform);
-        label.AddComponent<UiRect>().Place(UiAnchor.Stretch, new Vector2(6f, 0f), new Vector2(-20f, 0f));
-        var text = label.AddComponent<UiText>();
-        text.Text = RemoveMark + item.Name;
-        text.FontSize = FontSize;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleLeft;
-        text.WordWrap = false;
         Layout();
     }
 
@@ -99,31 +78,20 @@ public class IconCombobox : Behaviour
     public void ClearQuietly()
     {
         ListView?.DeselectAllQuietly();
-        var container = EnsureContainer().Transform;
-        for (int i = container.ChildCount - 1; i >= 1; i--) DestroyImmediate(container.GetChild(i).GameObject);
+        ListRows.Clear(EnsureContainer());
     }
 
     void LateUpdate()
     {
-        var rect = GetComponent<UiRect>();
-        var input = World.Current.Input;
-        if (rect != null && rect.ScreenRect.Contains(input.PointerPosition))
-        {
-            float wheel = Input.MouseScrollDelta.Y;
-            if (wheel > 0f) Scroll--;
-            else if (wheel < 0f) Scroll++;
-        }
+        Scroll = ListRows.Scrolled(GameObject, Scroll, EnsureContainer().Transform.ChildCount - 1, MaxRows);
         Layout();
     }
 
     private void Layout()
     {
         var container = EnsureContainer().Transform;
-        int chips = container.ChildCount - 1;
         // The newest pick stays in view when the chips outgrow the rows.
-        Scroll = Math.Clamp(Scroll, 0, Math.Max(0, chips - MaxRows));
-        var own = GetComponent<UiRect>();
-        float width = own != null ? own.Size.X : 200f;
+        Scroll = Math.Clamp(Scroll, 0, Math.Max(0, container.ChildCount - 1 - MaxRows));
         for (int i = 1; i < container.ChildCount; i++)
         {
             int k = i - 1;
@@ -134,7 +102,7 @@ public class IconCombobox : Behaviour
             group.Alpha = shown ? 1f : 0f;
             group.BlocksRaycasts = shown;
             group.Interactable = shown;
-            chip.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(0f, (k - Scroll) * ChipHeight), new Vector2(width, ChipHeight - 2f));
+            ListRows.Place(GameObject, chip, k, Scroll, ChipHeight);
         }
     }
 }

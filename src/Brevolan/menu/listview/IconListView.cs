@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brevolan.Engine;
 
 namespace Brevolan.Menu.ListView;
@@ -36,42 +35,21 @@ public class IconListView : Behaviour
     void Awake() => EnsureContainer();
 
     /// <summary>The container, made with its template child when the scene gave none.</summary>
-    public GameObject EnsureContainer()
-    {
-        if (Container != null) return Container;
-        Container = new GameObject("Container", Transform);
-        Container.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        var template = new GameObject("RowTemplate", Container.Transform);
-        template.SetActive(false);
-        return Container;
-    }
+    public GameObject EnsureContainer() => Container ??= ListRows.Container(Transform, "RowTemplate");
 
     public void Clear()
     {
         DataSource.Clear();
         SelectedIndicies.Clear();
         Scroll = 0;
-        var container = EnsureContainer().Transform;
-        for (int i = container.ChildCount - 1; i >= 1; i--) DestroyImmediate(container.GetChild(i).GameObject);
+        ListRows.Clear(EnsureContainer());
     }
 
     public void Add(IconItem item)
     {
         DataSource.Add(item);
         int index = DataSource.Count - 1;
-        var row = new GameObject(item.Name, EnsureContainer().Transform);
-        row.AddComponent<UiRect>();
-        var button = row.AddComponent<UiButton>();
-        button.Color = RowColor;
-        button.OnClick.AddListener(() => Select(index));
-        var label = new GameObject("Text", row.Transform);
-        label.AddComponent<UiRect>().Place(UiAnchor.Stretch, new Vector2(6f, 0f), new Vector2(-20f, 0f));
-        var text = label.AddComponent<UiText>();
-        text.Text = item.Name;
-        text.FontSize = FontSize;
-        text.Color = Color.White;
-        text.Alignment = TextAnchor.MiddleLeft;
-        text.WordWrap = false;
+        ListRows.Row(EnsureContainer(), item.Name, item.Name, RowColor, FontSize, () => Select(index));
         Layout();
     }
 
@@ -99,14 +77,7 @@ public class IconListView : Behaviour
 
     void LateUpdate()
     {
-        var rect = GetComponent<UiRect>();
-        var input = World.Current.Input;
-        if (rect != null && rect.ScreenRect.Contains(input.PointerPosition))
-        {
-            float wheel = Input.MouseScrollDelta.Y;
-            if (wheel > 0f) Scroll--;
-            else if (wheel < 0f) Scroll++;
-        }
+        Scroll = ListRows.Scrolled(GameObject, Scroll, DataSource.Count, MaxRows);
         Layout();
     }
 
@@ -114,8 +85,6 @@ public class IconListView : Behaviour
     {
         Scroll = Math.Clamp(Scroll, 0, Math.Max(0, DataSource.Count - MaxRows));
         var container = EnsureContainer().Transform;
-        var own = GetComponent<UiRect>();
-        float width = own != null ? own.Size.X : 200f;
         for (int i = 1; i < container.ChildCount; i++)
         {
             int k = i - 1;
@@ -123,7 +92,7 @@ public class IconListView : Behaviour
             bool shown = k >= Scroll && k < Scroll + MaxRows;
             if (row.ActiveSelf != shown) row.SetActive(shown);
             if (!shown) continue;
-            row.GetComponent<UiRect>()!.Place(UiAnchor.TopLeft, new Vector2(0f, (k - Scroll) * RowHeight), new Vector2(width, RowHeight - 2f));
+            ListRows.Place(GameObject, row, k, Scroll, RowHeight);
             row.GetComponent<UiButton>()!.Color = IsSelected(k) ? SelectedColor : RowColor;
         }
     }
