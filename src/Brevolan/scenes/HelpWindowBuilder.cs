@@ -12,7 +12,7 @@ namespace Brevolan.Scenes;
 /// </summary>
 public static class HelpWindowBuilder
 {
-    public static readonly Vector2 Size = new(780f, 560f);
+    public static readonly Vector2 Size = new(860f, 560f);
     public static readonly Color WindowColor = new(0.10f, 0.12f, 0.17f, 1f);
 
     public static HelpWindowSlide Build(MainCameraSplash overlay)
@@ -46,7 +46,7 @@ public static class HelpWindowBuilder
         Text(window, "Help4Label2", new Vector2(32f, 406f), new Vector2(Size.X - 64f, 24f), 16, SplashScreenScene.Muted, FontStyle.Normal).GameObject.AddComponent<Help4Label2>();
         Text(window, "Help4Label3", new Vector2(32f, 432f), new Vector2(Size.X - 64f, 24f), 16, SplashScreenScene.Muted, FontStyle.Normal).GameObject.AddComponent<Help4Label3>();
 
-        float y = Size.Y - 72f, w = 170f, gap = 14f, x = 32f;
+        float gap = 14f, x = 32f, y = Size.Y - 72f, w = (Size.X - 2 * x - 3 * gap) / 4f;
         var online = Link(window, "Help4LabelHelp", new Vector2(x, y), w, " (web)", null);
         online.GetComponent<UiButton>()!.OnClick.AddListener(overlay.ShowHelp);
         online.GetComponentInChildren<UiText>()!.GameObject.AddComponent<Help4LabelHelp>();
@@ -84,9 +84,11 @@ public static class HelpWindowBuilder
             go.AddComponent(label);
             button.OnClick.AddListener(() => go.SendMessage("OnClick", null, requireReceiver: false));
         }
-        var t = Text(go, "Label", Vector2.Zero, Vector2.Zero, 17, Color.White, FontStyle.Normal);
-        t.GetComponent<UiRect>()!.Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var t = Text(go, "Label", Vector2.Zero, Vector2.Zero, 16, Color.White, FontStyle.Normal);
+        t.GetComponent<UiRect>()!.Place(UiAnchor.Stretch, Vector2.Zero, new Vector2(-12f, 0f));
         t.Alignment = TextAnchor.MiddleCenter;
+        // A long translation takes two lines rather than running over the button's edges.
+        t.WordWrap = true;
         t.SortOrder = 23;
         t.Text = text;
         return go;
