@@ -352,6 +352,8 @@ public partial class InitScenew : Behaviour
     /// <summary>Destroys what the tactic built and loads the same tactic file again.</summary>
     public void ReloadScene()
     {
+        // The rig in use goes with its player: back to a scene view first.
+        if (bVRMode) Switch2NormalViewMode();
         var anim = GetComponent<Animation>();
         if (anim != null)
             foreach (var clip in new[] { "comment", "arrow", "zone" })

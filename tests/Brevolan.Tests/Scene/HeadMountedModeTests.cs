@@ -99,6 +99,32 @@ public sealed class HeadMountedModeTests : IDisposable
     }
 
     [Fact]
+    public void The_camera_keys_leave_the_head_mounted_view_alone_and_a_reload_returns_to_a_scene_view_first()
+    {
+        Assert.True(C.EnterHeadMountedMode());
+        var eye = C.GetActiveCamera();
+        var raw = World.Current.Input.Raw;
+        foreach (var key in new[] { KeyCode.F, KeyCode.S })
+        {
+            raw.PressKey(key);
+            _scene.Run(FieldScene.Frame);
+            raw.ReleaseKey(key);
+            _scene.Run(FieldScene.Frame);
+        }
+        Assert.Same(eye, C.GetActiveCamera());
+        Assert.Equal(2, Camera.AllCameras.Length);
+
+        C.ReloadScene();
+        _scene.Run(0.1f);
+        Assert.False(C.bVRMode);
+        Assert.Equal("CameraTop", C.GetActiveCamera()!.GameObject.Name);
+        Assert.True(EngineObject.Exists(C.goGazeControls));
+        Assert.True(C.EnterHeadMountedMode());
+        _scene.Run(FieldScene.Frame);
+        Assert.True(C.goGazeControls!.ActiveSelf);
+    }
+
+    [Fact]
     public void Without_players_there_is_nothing_to_look_through_and_the_view_stays()
     {
         foreach (var go in GameObject.FindGameObjectsWithTag("Players")) EngineObject.DestroyImmediate(go);
