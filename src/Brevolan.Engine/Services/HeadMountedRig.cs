@@ -5,8 +5,8 @@ namespace Brevolan.Engine;
 /// <summary>
 /// The head of a head-mounted camera rig: while its object is active it takes the display's head
 /// turn as its own local rotation, lays its two eye cameras out as the display shows them (side by
-/// side, or the left eye over the whole window) and marks the gaze point, the centre of each eye's
-/// view, with a small ring. Activating the rig looks straight ahead.
+/// side, or the left eye over the whole window) and marks the gaze point, where its view line
+/// meets the scene, with a small ring in each eye. Activating the rig looks straight ahead.
 /// </summary>
 public sealed class HeadMountedRig : Behaviour
 {
@@ -52,15 +52,29 @@ public sealed class HeadMountedRig : Behaviour
         }
     }
 
+    /// <summary>Where the gaze rests: the first thing on the rig's view line, or a point far ahead.</summary>
+    public Vector3 GazePoint()
+    {
+        var forward = Transform.Forward;
+        float depth = Physics.Raycast(Transform.Position, forward, out var hit, FarGaze) ? hit.Distance : FarGaze;
+        return Transform.Position + forward * depth;
+    }
+
+    /// <summary>Metres to the gaze point when nothing is on the view line.</summary>
+    public const float FarGaze = 60f;
+
     void OnGUI()
     {
         _reticle ??= BuildReticle(32);
+        // Each eye sees the gaze point from its own place: drawn there, the two rings fuse at its depth.
+        var point = GazePoint();
         foreach (var eye in new[] { leftEye, rightEye })
         {
             if (eye == null || !eye.IsActiveAndEnabled) continue;
-            var r = eye.PixelRect;
-            // The GUI counts from the top; the viewport from the bottom.
-            var centre = new Vector2(r.X + r.Width / 2f, Screen.Height - (r.Y + r.Height / 2f));
+            var p = eye.WorldToScreenPoint(point);
+            if (p.Z <= 0f) continue;
+            // The GUI counts from the top; the screen from the bottom.
+            var centre = new Vector2(p.X, Screen.Height - p.Y);
             GUI.DrawTexture(new Rect(centre.X - reticleSize / 2f, centre.Y - reticleSize / 2f, reticleSize, reticleSize), _reticle);
         }
     }

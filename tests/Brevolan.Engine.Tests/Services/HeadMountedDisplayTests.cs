@@ -95,6 +95,20 @@ public sealed class HeadMountedDisplayTests : IDisposable
     }
 
     [Fact]
+    public void The_gaze_point_lies_on_the_first_thing_along_the_view_or_far_ahead()
+    {
+        var rig = _rig.Transform;
+        var far = _rig.GazePoint();
+        Assert.True(Vector3.Distance(rig.Position + rig.Forward * HeadMountedRig.FarGaze, far) < 1e-3f);
+        var wall = new GameObject("Wall");
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 4f, 1f);
+        // The body faces +x: a wall 5 m ahead of it, its near face at 4.5 m.
+        wall.Transform.Position = rig.Position + rig.Forward * 5f;
+        wall.Transform.Rotation = rig.Rotation;
+        Assert.Equal(4.5f, Vector3.Distance(rig.Position, _rig.GazePoint()), 3);
+    }
+
+    [Fact]
     public void Property_handles_stand_for_one_name_each_and_a_fill_surface_hands_its_fill_to_the_window()
     {
         int fill = Shader.PropertyToID(Shader.FillProperty);
