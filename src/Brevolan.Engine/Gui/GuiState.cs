@@ -161,6 +161,29 @@ public sealed class GuiState
         return Enabled && pressedHere && _up && over;
     }
 
+    internal float HorizontalSlider(Rect position, float value, float left, float right, GUIStyle slider, GUIStyle thumb)
+    {
+        if (!InPassFor("GUI.HorizontalSlider")) return value;
+        var screen = ToScreen(position);
+        var visible = Intersect(screen, Top.Clip);
+        TakeInput(screen);
+        bool over = _hoverWindow == _window && visible.Contains(_pointer);
+        bool pressedHere = _pressAt is { } p && _pressWindow == _window && visible.Contains(p);
+        bool dragging = Enabled && pressedHere && (_held || _up);
+        float thumbWidth = MathF.Min(screen.Height, screen.Width);
+        float travel = screen.Width - thumbWidth;
+        if (dragging && travel > 0f && right != left)
+        {
+            float t = Math.Clamp((_pointer.X - screen.X - thumbWidth / 2f) / travel, 0f, 1f);
+            value = left + t * (right - left);
+        }
+        float shown = right == left ? 0f : Math.Clamp((value - left) / (right - left), 0f, 1f);
+        bool hover = Enabled && over && (!_held || pressedHere);
+        DrawElement(screen, GUIContent.None, slider, hover, false);
+        DrawElement(new Rect(screen.X + shown * travel, screen.Y, thumbWidth, screen.Height), GUIContent.None, thumb, hover, dragging);
+        return value;
+    }
+
     internal void DrawTexture(Rect position, Texture2D? image)
     {
         if (!InPassFor("GUI.DrawTexture") || !EngineObject.Exists(image)) return;

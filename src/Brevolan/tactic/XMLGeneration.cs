@@ -40,9 +40,6 @@ public partial class XMLGeneration : Behaviour
     /// <summary>Folder of the documents folder that receives the unpacked packages.</summary>
     public const string TmpFolderName = "tmp";
 
-    /// <summary>Host of the dormant advert service; a reserved name that never resolves.</summary>
-    public const string AdWebHost = "https://ads.invalid";
-
     /// <summary>Height of the figures' keyframes; never assigned, so 0.</summary>
     public static int cst_posYPlayer;
 
@@ -66,7 +63,7 @@ public partial class XMLGeneration : Behaviour
     public int i;
 
     // The dormant advert client's state.
-    public string adServer_url = AdWebHost + "/serverad/desktop/";
+    public string adServer_url = Brevolan.Menu.Library.AdvertService.ReaderBase;
     public string adDataFileName = "adInfos";
     public string[] adTextureFileName = { "adTexture1.png", "adTexture2.png", "adTexture3.png" };
     public int nbAds;
