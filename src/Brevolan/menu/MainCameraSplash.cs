@@ -20,7 +20,11 @@ public partial class MainCameraSplash : Behaviour
     public const string LabelStyle = "NeuropolLabel";
     public const string ErrorButtonStyle = "TacticButtonErr";
     public const string AdPicture = "ad/default";
-    public static readonly Vector3 ForwardPosition = new(-7.925f, -7f, 1004f);
+    /// <summary>
+    /// Where the cover flow comes back to after the help or the settings: its home, where every new
+    /// cover flow stands and the camera frames it, so closing a panel never leaves it higher.
+    /// </summary>
+    public static readonly Vector3 ForwardPosition = InitSplash.HomePosition;
     public static readonly Vector3 BackwardPosition = new(-7.925f, -7f, 1500f);
 
     // A picture button: no background of its own.

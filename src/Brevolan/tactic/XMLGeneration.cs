@@ -40,6 +40,9 @@ public partial class XMLGeneration : Behaviour
     /// <summary>Folder of the documents folder that receives the unpacked packages.</summary>
     public const string TmpFolderName = "tmp";
 
+    /// <summary>Host of the dormant advert service; a reserved name that never resolves.</summary>
+    public const string AdWebHost = "https://ads.invalid";
+
     /// <summary>Height of the figures' keyframes; never assigned, so 0.</summary>
     public static int cst_posYPlayer;
 

@@ -11,7 +11,7 @@ namespace Brevolan.Menu.Library;
 public static class AdvertService
 {
     /// <summary>Built-in web host of the advert service; setting "advertServer".</summary>
-    public const string BuiltInHost = "https://ads.invalid";
+    public const string BuiltInHost = Brevolan.Tactic.XMLGeneration.AdWebHost;
 
     public const string OverlayPath = "/serverdata/";
     public const string ReaderPath = "/serverad/desktop/";
