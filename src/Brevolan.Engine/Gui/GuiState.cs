@@ -151,10 +151,7 @@ public sealed class GuiState
     {
         if (!InPassFor("GUI.Button")) return false;
         var screen = ToScreen(position);
-        var visible = Intersect(screen, Top.Clip);
-        TakeInput(screen);
-        bool over = _hoverWindow == _window && visible.Contains(_pointer);
-        bool pressedHere = _pressAt is { } p && _pressWindow == _window && visible.Contains(p);
+        var (over, pressedHere) = TakePointer(screen);
         bool active = Enabled && pressedHere && _held;
         bool hover = Enabled && over && (!_held || pressedHere);
         DrawElement(screen, content, style, hover, active);
@@ -165,10 +162,7 @@ public sealed class GuiState
     {
         if (!InPassFor("GUI.HorizontalSlider")) return value;
         var screen = ToScreen(position);
-        var visible = Intersect(screen, Top.Clip);
-        TakeInput(screen);
-        bool over = _hoverWindow == _window && visible.Contains(_pointer);
-        bool pressedHere = _pressAt is { } p && _pressWindow == _window && visible.Contains(p);
+        var (over, pressedHere) = TakePointer(screen);
         bool dragging = Enabled && pressedHere && (_held || _up);
         float thumbWidth = MathF.Min(screen.Height, screen.Width);
         float travel = screen.Width - thumbWidth;
@@ -251,6 +245,19 @@ public sealed class GuiState
     }
 
     // ---- drawing ----
+
+    /// <summary>
+    /// Takes the pointer over a control's visible part: whether it is over it now, and whether the
+    /// press under way began on it (within the same window, or both outside windows).
+    /// </summary>
+    private (bool Over, bool PressedHere) TakePointer(Rect screen)
+    {
+        var visible = Intersect(screen, Top.Clip);
+        TakeInput(screen);
+        bool over = _hoverWindow == _window && visible.Contains(_pointer);
+        bool pressedHere = _pressAt is { } p && _pressWindow == _window && visible.Contains(p);
+        return (over, pressedHere);
+    }
 
     private void TakeInput(Rect screen)
     {

@@ -105,7 +105,7 @@ public partial class MainCameraSplash
         }
         adTextureAux = image.GetTexture(AdvertService.MaxPicturePixels);
         adNbViews = 0;
-        if (adTextureAux == null) Log.Warning("GetNewAd(): the picture of the advert is not a picture that can be read");
+        if (adTextureAux == null) Log.Info("GetNewAd(): the picture of the advert is not a picture that can be read");
         else Log.Info("GetNewAd(): found image " + adTextureAux.Width + "x" + adTextureAux.Height);
     }
 

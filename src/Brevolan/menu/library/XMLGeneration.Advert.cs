@@ -82,12 +82,12 @@ public partial class XMLGeneration
         string[] fields = www.Text.Split(':');
         if (fields.Length < 2 || fields.Length > 5)
         {
-            WriteWarning("GetNewAd(): the reply holds " + fields.Length + " fields");
+            WriteDebug("GetNewAd(): the reply holds " + fields.Length + " fields");
             yield break;
         }
         if (!AdvertService.TryParse(fields[0], out int count) || count < 0)
         {
-            WriteWarning("GetNewAd(): the reply's advert count is not a count");
+            WriteDebug("GetNewAd(): the reply's advert count is not a count");
             nbAds = 0;
             yield break;
         }
@@ -96,7 +96,7 @@ public partial class XMLGeneration
         var ids = ParseIds(fields);
         if (ids == null || ids.Length < nbAds)
         {
-            WriteWarning("GetNewAd(): the reply does not hold an id for each advert");
+            WriteDebug("GetNewAd(): the reply does not hold an id for each advert");
             nbAds = 0;
             yield break;
         }
