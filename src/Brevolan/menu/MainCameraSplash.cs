@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brevolan.Engine;
+using Brevolan.Menu.Library;
 
 namespace Brevolan.Menu;
 
@@ -36,7 +37,7 @@ public partial class MainCameraSplash : Behaviour
     public DisplayState previousDisplayState = DisplayState.NoDisplay;
     public string? _strDocPath;
     public bool isDefaultAd = true;
-    public string? adServer_url;
+    public string adServer_url = AdvertService.OverlayBase;
     public string adDataFileName = "dataInfos";
     public string adTextureFileName = "dataTexture.png";
     public int adID;
@@ -289,7 +290,7 @@ public partial class MainCameraSplash : Behaviour
     void OnApplicationQuit()
     {
         inspspt?.SaveFilteredFiles();
-        // The advert data are saved here once the advert client exists.
+        if (!isDefaultAd) WriteAdData();
         StopUpdateAtQuit();
     }
 }

@@ -104,6 +104,10 @@ public static class SplashScreenScene
         error.Hover.Background = Color.FromBytes(178, 48, 48).WithAlpha(0.95f);
         error.Active.Background = Color.FromBytes(120, 28, 28).WithAlpha(0.95f);
         skin.AddStyle(error);
+        // The track of the overlay's on-off switch.
+        var onOff = new GUIStyle(MainCameraSplash.OnOffSliderStyle);
+        onOff.Normal.Background = Color.FromBytes(60, 60, 60).WithAlpha(0.9f);
+        skin.AddStyle(onOff);
         return skin;
     }
 
