@@ -57,19 +57,31 @@ public static class GUI
         set => State.Enabled = value;
     }
 
-    public static void Box(Rect position, string text, GUIStyle? style = null) => Box(position, new GUIContent(text), style);
-    public static void Box(Rect position, Texture2D image, GUIStyle? style = null) => Box(position, new GUIContent(image), style);
+    // The text and picture overloads draw at once and keep nothing of their content, so one content
+    // serves them all: the GUI pass allocates nothing for them.
+    [ThreadStatic] private static GUIContent? _temp;
+
+    private static GUIContent Temp(string? text, Texture2D? image)
+    {
+        var content = _temp ??= new GUIContent();
+        content.Text = text ?? "";
+        content.Image = image;
+        return content;
+    }
+
+    public static void Box(Rect position, string text, GUIStyle? style = null) => Box(position, Temp(text, null), style);
+    public static void Box(Rect position, Texture2D image, GUIStyle? style = null) => Box(position, Temp("", image), style);
     public static void Box(Rect position, GUIContent content, GUIStyle? style = null) =>
         State.Box(position, content, style ?? Skin.Box);
 
-    public static void Label(Rect position, string text, GUIStyle? style = null) => Label(position, new GUIContent(text), style);
-    public static void Label(Rect position, Texture2D image, GUIStyle? style = null) => Label(position, new GUIContent(image), style);
+    public static void Label(Rect position, string text, GUIStyle? style = null) => Label(position, Temp(text, null), style);
+    public static void Label(Rect position, Texture2D image, GUIStyle? style = null) => Label(position, Temp("", image), style);
     public static void Label(Rect position, GUIContent content, GUIStyle? style = null) =>
         State.Label(position, content, style ?? Skin.Label);
 
     /// <summary>True in the pass in which a click (press and release over the button) completes.</summary>
-    public static bool Button(Rect position, string text, GUIStyle? style = null) => Button(position, new GUIContent(text), style);
-    public static bool Button(Rect position, Texture2D image, GUIStyle? style = null) => Button(position, new GUIContent(image), style);
+    public static bool Button(Rect position, string text, GUIStyle? style = null) => Button(position, Temp(text, null), style);
+    public static bool Button(Rect position, Texture2D image, GUIStyle? style = null) => Button(position, Temp("", image), style);
     public static bool Button(Rect position, GUIContent content, GUIStyle? style = null) =>
         State.Button(position, content, style ?? Skin.Button);
 

@@ -173,8 +173,8 @@ public sealed class GuiState
         }
         float shown = right == left ? 0f : Math.Clamp((value - left) / (right - left), 0f, 1f);
         bool hover = Enabled && over && (!_held || pressedHere);
-        DrawElement(screen, GUIContent.None, slider, hover, false);
-        DrawElement(new Rect(screen.X + shown * travel, screen.Y, thumbWidth, screen.Height), GUIContent.None, thumb, hover, dragging);
+        DrawElement(screen, NoContent, slider, hover, false);
+        DrawElement(new Rect(screen.X + shown * travel, screen.Y, thumbWidth, screen.Height), NoContent, thumb, hover, dragging);
         return value;
     }
 
@@ -264,6 +264,9 @@ public sealed class GuiState
         var visible = Intersect(screen, Top.Clip);
         if (visible.Width > 0f && visible.Height > 0f) _areas.Add(visible);
     }
+
+    /// <summary>Drawing reads a content and keeps nothing of it: one empty content serves every element without one.</summary>
+    private static readonly GUIContent NoContent = new();
 
     private void DrawElement(Rect screen, GUIContent content, GUIStyle style, bool hover, bool active)
     {
