@@ -176,10 +176,10 @@ public partial class InitScenew
     public static string DistanceText(float metres) =>
         (metres / YardInMetres).ToString("0.0", CultureInfo.InvariantCulture) + " yd";
 
-    /// <summary>The keyboard shortcuts; off while a player's context menu shows.</summary>
+    /// <summary>The keyboard shortcuts; off while a player's context menu or the annotation overlay shows.</summary>
     private void ReadShortcutKeys()
     {
-        if (bShowingPieMenu) return;
+        if (bShowingPieMenu || bAnnotating) return;
         if (scriptAnimSpeedControl != null)
         {
             if (Input.GetKeyDown(KeyCode.PageDown) || Input.GetKeyDown(KeyCode.KeypadMinus)) scriptAnimSpeedControl.AnimationSpeedDown();

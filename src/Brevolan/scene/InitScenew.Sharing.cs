@@ -96,6 +96,9 @@ public partial class InitScenew
         else Log.Error("Failed to share " + error);
     }
 
+    /// <summary>The annotation overlay is open: the scene's shortcuts rest under its frozen picture.</summary>
+    public bool bAnnotating;
+
     /// <summary>Hides the control panels and starts the annotation overlay, which freezes the view.</summary>
     public void LaunchAnnotator()
     {
@@ -104,6 +107,7 @@ public partial class InitScenew
         var annotator = overlay != null ? overlay.GetComponent<ScreenAnnotator>() : null;
         if (annotator != null)
         {
+            bAnnotating = true;
             annotator.Launch();
             return;
         }
@@ -121,6 +125,7 @@ public partial class InitScenew
     /// <summary>The overlay's resume hook: the control panels come back.</summary>
     public void ShowGUI4Annotator()
     {
+        bAnnotating = false;
         SetPanelShown(CtrlPanel, true);
         SetPanelShown(PanelTxHide, true);
     }

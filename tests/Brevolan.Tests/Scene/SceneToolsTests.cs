@@ -78,6 +78,9 @@ public sealed class SceneToolsTests : IDisposable
         // A click where the play button was lands on the frozen picture, not on the hidden panel.
         input.Click(Centre(GameObject.Find("PauseBtn")!));
         Assert.True(c.bAnimationIsPlayed);
+        // The scene's shortcuts rest under the frozen picture.
+        input.PressKey(KeyCode.PageDown);
+        Assert.Equal(1, c.scriptAnimSpeedControl!.iSpeedFactor);
 
         input.Click(ScreenAnnotator.CloseButtonRect.Center);
         Assert.False(annotator.IsBusy);
@@ -86,6 +89,8 @@ public sealed class SceneToolsTests : IDisposable
         Assert.Equal(1f, Time.TimeScale);
         scene.Run(0.5f);
         Assert.True(c.atc.uiSlider.Value > frozen);
+        input.PressKey(KeyCode.PageDown);
+        Assert.Equal(2, c.scriptAnimSpeedControl.iSpeedFactor);
     }
 
     [Fact]
