@@ -36,6 +36,8 @@ public static class VararEVidScene
         NumberTogglesBuilder.Build(controller);
         MeasuringBuilder.Build(controller);
         ReturnButtonBuilder.Build(controller);
+        PlayerPanelBuilder.Build(controller);
+        PlayerMenuBuilder.Build(controller);
         // Last: it gathers the controls built above into the panels that the annotation hides.
         SceneToolsBuilder.Build(controller);
     }
