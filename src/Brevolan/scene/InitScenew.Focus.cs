@@ -6,13 +6,14 @@ namespace Brevolan.Scene;
 public partial class InitScenew
 {
     /// <summary>
-    /// Focus on one player alone: a focus left on another player ends first, so that only the player
-    /// that moves carries the focus flag.
+    /// Focus on one player alone: a focus on another player ends first, so that every figure takes
+    /// the scene time again (the newly focused one included) and only the player that moves carries
+    /// the focus flag.
     /// </summary>
     public void FocusOnlyOn(string number)
     {
-        foreach (var player in Players())
-            if (player.IsFocused() && player.GameObject.Name != cst_strPrefixPrefabPlayer + number) player.SetFocused(false);
+        string name = cst_strPrefixPrefabPlayer + number;
+        if (Players().Any(p => p.IsFocused() && p.GameObject.Name != name)) EndFocus();
         PauseAllOthersPlayers(number);
     }
 
