@@ -1,7 +1,9 @@
 extern alias packer;
 using System.Diagnostics;
 using Brevolan.Engine;
-using Brevolan.Menu.Library;
+using Brevolan.Menu;
+using Brevolan.Raylib;
+using Brevolan.Scenes;
 using Brevolan.Tactic;
 using Brevolan.Tests.Library;
 using FluentFTP;
@@ -22,16 +24,11 @@ public static class FtpBench
     private const int Rounds = 11;
     private const int WarmRounds = 3;
 
-    private sealed class Silent : IUpdateReport
-    {
-        public string? End;
-        public void SetText(string? texte) { }
-        public void UpdateTacticsEnded(bool bSuccess, string strMessage) => End = bSuccess ? null : strMessage;
-        public void DisplayCaroussel() { }
-    }
-
-    /// <summary>Median update and floor, in milliseconds, alternating rounds after a warm-up.</summary>
-    public static (double Update, double Floor) Measure(string root)
+    /// <summary>
+    /// Median whole update, its worker part alone (listing, downloads, replacement) and the floor, in
+    /// milliseconds, alternating rounds after a warm-up.
+    /// </summary>
+    public static (double Update, double Worker, double Floor) Measure(string root)
     {
         string documents = DocumentsFolder.Path;
         try
@@ -46,21 +43,9 @@ public static class FtpBench
         }
     }
 
-    private static (double Update, double Floor) Run(string root)
+    private static (double Update, double Worker, double Floor) Run(string root)
     {
-        using var server = new FtpTestServer();
-        var random = new Random(14);
-        for (int i = 0; i < Packages; i++)
-        {
-            string name = "Remote" + i.ToString("00");
-            var payload = new byte[PackageBytes];
-            random.NextBytes(payload);
-            PackageWriter.WritePackage(Path.Combine(server.Root, name + TacticPackage.PackageExtension), new[]
-            {
-                PackageEntry.FromText(XMLGeneration.SceneFileName, $"<brevolan_scene><data><combination>{name}</combination><team>B</team><type>attack</type><key>k</key></data></brevolan_scene>"),
-                PackageEntry.FromBytes("video.bin", payload),
-            });
-        }
+        using var server = Served();
         string docs = Path.Combine(root, "ftp") + Path.DirectorySeparatorChar;
         string floorFolder = Path.Combine(root, "ftp-floor");
         for (int i = 0; i < WarmRounds; i++)
@@ -69,13 +54,33 @@ public static class FtpBench
             Update(server, docs);
         }
         var updates = new double[Rounds];
+        var workers = new double[Rounds];
         var floors = new double[Rounds];
         for (int i = 0; i < Rounds; i++)
         {
             floors[i] = Floor(server, floorFolder);
-            updates[i] = Update(server, docs);
+            (updates[i], workers[i]) = Update(server, docs);
         }
-        return (Median(updates), Median(floors));
+        return (Median(updates), Median(workers), Median(floors));
+    }
+
+    /// <summary>The local test server holding the fifty packages.</summary>
+    private static FtpTestServer Served()
+    {
+        var server = new FtpTestServer();
+        var random = new Random(14);
+        for (int i = 0; i < Packages; i++)
+        {
+            string name = "Remote" + i.ToString("00");
+            var payload = new byte[PackageBytes];
+            random.NextBytes(payload);
+            PackageWriter.WritePackage(Path.Combine(server.Root, name + TacticPackage.PackageExtension), new[]
+            {
+                PackageEntry.FromText(XMLGeneration.SceneFileName, Scene(name)),
+                PackageEntry.FromBytes("video.bin", payload),
+            });
+        }
+        return server;
     }
 
     private static double Median(double[] values)
@@ -84,23 +89,67 @@ public static class FtpBench
         return sorted[sorted.Length / 2];
     }
 
-    /// <summary>The whole update on the worker routine, headless, from three stored packages to the server's fifty.</summary>
-    private static double Update(FtpTestServer server, string docs)
+    /// <summary>
+    /// The whole update headless, from three stored packages to the server's fifty: the worker
+    /// routine (listing, downloads, replacement) run to its end, then the menu's new cover flow.
+    /// </summary>
+    private static (double Whole, double Worker) Update(FtpTestServer server, string docs)
     {
-        DocumentsFolder.Path = docs;
-        World.Reset();
-        Settings.Reset();
-        foreach (string old in new[] { "OldA", "OldB", "OldC" }) File.WriteAllText(Path.Combine(docs, old + TacticPackage.PackageExtension), "old");
-        var reader = new GameObject("goInit").AddComponent<XMLGeneration>();
-        if (!reader.WriteServerConfigFile("127.0.0.1", server.Port, true, "/", FtpTestServer.User, FtpTestServer.Password))
-            throw new InvalidOperationException("the bench could not save server.cfg");
-        var report = new Silent();
+        var controller = MenuWith(server, docs);
         var sw = Stopwatch.StartNew();
-        new TacticUpdate(reader, report, true).CleanLocalFiles();
-        var listing = reader.FindBRVFilesLocal();
-        double ms = sw.Elapsed.TotalMilliseconds;
-        if (report.End != null || listing?.Count != Packages) throw new InvalidOperationException("the bench update failed: " + report.End);
-        return ms;
+        controller.CleanLocalFiles();
+        double worker = sw.Elapsed.TotalMilliseconds;
+        controller.ReloadFileList();
+        double whole = sw.Elapsed.TotalMilliseconds;
+        int pages = controller.scptFbook?.GetCountPages() ?? 0;
+        if (pages != Packages) throw new InvalidOperationException("the bench update failed: " + controller.camspt?.strTexte);
+        World.Current.Quit();
+        return (whole, worker);
+    }
+
+    /// <summary>The menu scene started on three stored packages, with "server.cfg" naming the test server.</summary>
+    private static InitSplash MenuWith(FtpTestServer server, string docs)
+    {
+        if (Directory.Exists(docs)) Directory.Delete(docs, recursive: true);
+        Directory.CreateDirectory(docs);
+        DocumentsFolder.Path = docs;
+        foreach (string old in new[] { "OldA", "OldB", "OldC" })
+            PackageWriter.WritePackage(Path.Combine(docs, old + TacticPackage.PackageExtension), new[] { PackageEntry.FromText(XMLGeneration.SceneFileName, Scene(old)) });
+        var world = World.Reset();
+        Settings.Reset();
+        AppScenes.Register(world.Scenes);
+        world.Scenes.LoadNow(AppScenes.MenuIndex);
+        world.Step(1f / 60f);
+        var controller = GameObject.Find("goInit")!.GetComponent<InitSplash>()!;
+        if (!controller.genXML!.WriteServerConfigFile("127.0.0.1", server.Port, true, "/", FtpTestServer.User, FtpTestServer.Password))
+            throw new InvalidOperationException("the bench could not save server.cfg");
+        return controller;
+    }
+
+    private static string Scene(string name) =>
+        $"<brevolan_scene><data><combination>{name}</combination><team>B</team><type>attack</type><key>k</key></data></brevolan_scene>";
+
+    /// <summary>Frames a second in the window while the update's worker runs, the update started from its control.</summary>
+    public static double WindowFpsDuringUpdate(string root)
+    {
+        string documents = DocumentsFolder.Path;
+        try
+        {
+            using var server = Served();
+            var controller = MenuWith(server, Path.Combine(root, "ftp-window") + Path.DirectorySeparatorChar);
+            using var host = new RaylibHost(World.Current, new RaylibHostOptions { Uncapped = true });
+            for (int i = 0; i < 30; i++) host.RunFrame();
+            var overlay = controller.camspt!;
+            overlay.UpdateButtonClicked(false);
+            var sw = Stopwatch.StartNew();
+            int frames = 0;
+            while (overlay.IsUpdating && host.RunFrame()) frames++;
+            return frames / sw.Elapsed.TotalSeconds;
+        }
+        finally
+        {
+            DocumentsFolder.Path = documents;
+        }
     }
 
     /// <summary>

@@ -63,10 +63,14 @@ public static class Program
             Print("floor_ms", floor);
             Print("load_ratio", load / floor);
 
-            var (update, ftpFloor) = FtpBench.Measure(root);
+            var (update, ftpWorker, ftpFloor) = FtpBench.Measure(root);
             Print("ftp_update_ms", update);
             Print("ftp_floor_ms", ftpFloor);
             Print("ftp_ratio", update / ftpFloor);
+            // The part of the update that talks to the server, without the new cover flow's unpacking.
+            Print("ftp_worker_ms", ftpWorker);
+            Print("ftp_worker_ratio", ftpWorker / ftpFloor);
+            if (RaylibHost.HasDisplay) Print("ftp_window_fps", FtpBench.WindowFpsDuringUpdate(root));
 
             var world = LoadedWorld(package);
             Print("frame_us", FrameMicros(world));

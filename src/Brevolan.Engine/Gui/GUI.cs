@@ -73,6 +73,16 @@ public static class GUI
     public static bool Button(Rect position, GUIContent content, GUIStyle? style = null) =>
         State.Button(position, content, style ?? Skin.Button);
 
+    /// <summary>
+    /// A horizontal slider from <paramref name="leftValue"/> to <paramref name="rightValue"/>: the
+    /// track in the slider style, a thumb as wide as the track is high in the thumb style. A press on
+    /// it puts the thumb under the pointer and drags it while held, up to the pass of the release.
+    /// Returns the value, changed or not.
+    /// </summary>
+    public static float HorizontalSlider(Rect position, float value, float leftValue, float rightValue,
+        GUIStyle? slider = null, GUIStyle? thumb = null) =>
+        State.HorizontalSlider(position, value, leftValue, rightValue, slider ?? Skin.Box, thumb ?? Skin.Button);
+
     /// <summary>The texture stretched over the rectangle, tinted by <see cref="Color"/>; a missing texture draws nothing.</summary>
     public static void DrawTexture(Rect position, Texture2D? image) => State.DrawTexture(position, image);
 

@@ -151,14 +151,31 @@ public sealed class GuiState
     {
         if (!InPassFor("GUI.Button")) return false;
         var screen = ToScreen(position);
-        var visible = Intersect(screen, Top.Clip);
-        TakeInput(screen);
-        bool over = _hoverWindow == _window && visible.Contains(_pointer);
-        bool pressedHere = _pressAt is { } p && _pressWindow == _window && visible.Contains(p);
+        var (over, pressedHere) = TakePointer(screen);
         bool active = Enabled && pressedHere && _held;
         bool hover = Enabled && over && (!_held || pressedHere);
         DrawElement(screen, content, style, hover, active);
         return Enabled && pressedHere && _up && over;
+    }
+
+    internal float HorizontalSlider(Rect position, float value, float left, float right, GUIStyle slider, GUIStyle thumb)
+    {
+        if (!InPassFor("GUI.HorizontalSlider")) return value;
+        var screen = ToScreen(position);
+        var (over, pressedHere) = TakePointer(screen);
+        bool dragging = Enabled && pressedHere && (_held || _up);
+        float thumbWidth = MathF.Min(screen.Height, screen.Width);
+        float travel = screen.Width - thumbWidth;
+        if (dragging && travel > 0f && right != left)
+        {
+            float t = Math.Clamp((_pointer.X - screen.X - thumbWidth / 2f) / travel, 0f, 1f);
+            value = left + t * (right - left);
+        }
+        float shown = right == left ? 0f : Math.Clamp((value - left) / (right - left), 0f, 1f);
+        bool hover = Enabled && over && (!_held || pressedHere);
+        DrawElement(screen, GUIContent.None, slider, hover, false);
+        DrawElement(new Rect(screen.X + shown * travel, screen.Y, thumbWidth, screen.Height), GUIContent.None, thumb, hover, dragging);
+        return value;
     }
 
     internal void DrawTexture(Rect position, Texture2D? image)
@@ -228,6 +245,19 @@ public sealed class GuiState
     }
 
     // ---- drawing ----
+
+    /// <summary>
+    /// Takes the pointer over a control's visible part: whether it is over it now, and whether the
+    /// press under way began on it (within the same window, or both outside windows).
+    /// </summary>
+    private (bool Over, bool PressedHere) TakePointer(Rect screen)
+    {
+        var visible = Intersect(screen, Top.Clip);
+        TakeInput(screen);
+        bool over = _hoverWindow == _window && visible.Contains(_pointer);
+        bool pressedHere = _pressAt is { } p && _pressWindow == _window && visible.Contains(p);
+        return (over, pressedHere);
+    }
 
     private void TakeInput(Rect screen)
     {

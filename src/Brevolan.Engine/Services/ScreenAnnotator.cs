@@ -8,7 +8,9 @@ namespace Brevolan.Engine;
 /// sends the pause hook and shows the frozen picture over everything, in a GUI window, with a
 /// toolbar. The user draws on it with the left mouse button; Save writes the picture with its
 /// drawing as "Annotation-&lt;date&gt;-&lt;time&gt;.png" into the documents folder, Clear wipes the
-/// drawing, Close leaves without saving. Leaving unfreezes the world and sends the resume hook.
+/// drawing, Close (or the device's back key, <see cref="BackKey"/>) leaves without saving. Leaving
+/// unfreezes the world and sends the resume hook. While it is up, and until a back key that closed
+/// it is let go, the overlay holds the back key (<see cref="HoldsBackKey"/>), as an overlay in front does.
 /// Hooks name a scene object and a method, called by message. Without a screen to capture (no
 /// window) nothing is frozen and the resume hook is sent at once, so the caller gets its GUI back.
 /// </summary>
@@ -18,6 +20,8 @@ public sealed class ScreenAnnotator : Behaviour
     public const string FilePrefix = "Annotation-";
     public const float ToolbarHeight = 52f;
     public const float SavedNoticeSeconds = 3f;
+    /// <summary>The device's back key; Escape on a desktop.</summary>
+    public const KeyCode BackKey = KeyCode.Escape;
 
     public string PauseObject = "";
     public string PauseMethod = "";
@@ -41,6 +45,7 @@ public sealed class ScreenAnnotator : Behaviour
     private Texture2D? _picture, _ink;
     private float _savedTimeScale = 1f;
     private bool _stroking;
+    private bool _backKeyHeld;
     private Vector2 _lastPoint;
     private string _statusText = "";
     private string _notice = "";
@@ -77,6 +82,9 @@ public sealed class ScreenAnnotator : Behaviour
     public int StrokeCount { get; private set; }
 
     public string? LastSavedPath { get; private set; }
+
+    /// <summary>The back key is the overlay's: it is up, or the back key that closed it is still down.</summary>
+    public bool HoldsBackKey => _mode != Mode.Idle || _backKeyHeld;
 
     /// <summary>The toolbar across the top of the frozen picture (GUI space).</summary>
     public static Rect ToolbarRect => new(0f, 0f, Screen.Width, ToolbarHeight);
@@ -219,8 +227,15 @@ public sealed class ScreenAnnotator : Behaviour
 
     void Update()
     {
-        if (_mode != Mode.Annotating || _ink == null) return;
         var input = GameObject.world.Input;
+        if (_backKeyHeld && !input.GetKey(BackKey)) _backKeyHeld = false;
+        if (_mode == Mode.Annotating && input.GetKeyDown(BackKey))
+        {
+            _backKeyHeld = true;
+            Close();
+            return;
+        }
+        if (_mode != Mode.Annotating || _ink == null) return;
         var p = input.PointerPosition;
         if (input.GetPointerButtonDown(0))
         {

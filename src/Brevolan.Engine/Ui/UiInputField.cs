@@ -9,7 +9,9 @@ namespace Brevolan.Engine;
 /// characters typed each frame are added, Backspace removes the last one, control characters are
 /// dropped and <see cref="CharacterLimit"/> (when above 0) caps the length. <see cref="OnValueChanged"/>
 /// fires for each change by typing, <see cref="OnEndEdit"/> when the editing ends. A masked field
-/// (passwords) shows one "*" a character and never draws its text.
+/// (passwords) shows one "*" a character and never draws its text. While it is empty and not being
+/// edited it shows <see cref="Placeholder"/>. A field given a <see cref="Label"/> shows its text in
+/// that text of the scene instead of drawing it itself.
 /// </summary>
 public sealed class UiInputField : UiSelectable
 {
@@ -25,6 +27,33 @@ public sealed class UiInputField : UiSelectable
 
     public UiEvent<string> OnValueChanged { get; } = new();
     public UiEvent<string> OnEndEdit { get; } = new();
+
+    /// <summary>Enter was pressed: fires with the text just before the editing ends.</summary>
+    public UiEvent<string> OnSubmit { get; } = new();
+
+    [SerializeField] private string _placeholder = "";
+    [SerializeField] private Color _placeholderColor = new(0.6f, 0.64f, 0.7f, 1f);
+    [SerializeField] private UiText? _label;
+
+    /// <summary>The hint shown while the field is empty and not being edited.</summary>
+    public string Placeholder
+    {
+        get => _placeholder;
+        set => _placeholder = value ?? "";
+    }
+
+    public Color PlaceholderColor
+    {
+        get => _placeholderColor;
+        set => _placeholderColor = value;
+    }
+
+    /// <summary>The field's own label: the text of the scene that shows its value, when it has one.</summary>
+    public UiText? Label
+    {
+        get => _label;
+        set => _label = value;
+    }
 
     /// <summary>The field's value; setting it notifies nobody.</summary>
     public string Text
@@ -73,7 +102,8 @@ public sealed class UiInputField : UiSelectable
     public void Focus()
     {
         if (s_focused == this) return;
-        s_focused?.EndEdit();
+        // A field that left the frame (disabled, destroyed, of a world gone) has already ended its editing.
+        if (s_focused != null && s_focused.IsActiveAndEnabled) s_focused.EndEdit();
         s_focused = this;
     }
 
@@ -93,7 +123,7 @@ public sealed class UiInputField : UiSelectable
         string typed = Input.InputString;
         if (typed.Length == 0) return;
         var sb = new StringBuilder(_text);
-        bool end = false;
+        bool end = false, submit = false;
         foreach (char c in typed)
         {
             if (c == '\b')
@@ -102,7 +132,7 @@ public sealed class UiInputField : UiSelectable
             }
             else if (c is '\n' or '\r')
             {
-                end = true;
+                end = submit = true;
                 break;
             }
             else if (!char.IsControl(c) && (_characterLimit == 0 || sb.Length < _characterLimit)) sb.Append(c);
@@ -113,6 +143,7 @@ public sealed class UiInputField : UiSelectable
             _text = value;
             OnValueChanged.Invoke(value, Source("OnValueChanged"));
         }
+        if (submit) OnSubmit.Invoke(_text, Source("OnSubmit"));
         if (end) EndEdit();
     }
 
@@ -139,12 +170,26 @@ public sealed class UiInputField : UiSelectable
     /// <summary>What the field shows: the text, or one "*" a character when masked.</summary>
     public string DisplayText => _masked ? new string('*', _text.Length) : _text;
 
+    // What the field shows now: the text with the blinking caret while it is edited.
+    private string Shown => DisplayText + (IsFocused && ((int)(Time.UnscaledTime * 2f) & 1) == 0 ? "|" : "");
+
+    void LateUpdate()
+    {
+        if (_label != null) _label.Text = Shown;
+    }
+
     internal override void Draw(List<GuiCommand> into, Rect rect, float alpha, bool interactable)
     {
         bool focused = IsFocused;
         DrawBackground(into, rect, focused ? _focusColor : Color, alpha, interactable);
-        string shown = DisplayText + (focused && ((int)(Time.UnscaledTime * 2f) & 1) == 0 ? "|" : "");
+        string shown = Shown;
         var c = _textColor.WithAlpha(_textColor.A * alpha);
+        if (shown.Length == 0 && !focused && _placeholder.Length > 0)
+        {
+            shown = _placeholder;
+            c = _placeholderColor.WithAlpha(_placeholderColor.A * alpha);
+        }
+        else if (_label != null) return;
         if (shown.Length == 0 || c.A <= 0f) return;
         const float pad = 8f;
         var inner = new Rect(rect.X + pad, rect.Y, MathF.Max(0f, rect.Width - 2 * pad), rect.Height);

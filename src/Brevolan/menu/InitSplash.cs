@@ -130,8 +130,13 @@ public partial class InitSplash : Behaviour
             if (existing == null)
             {
                 NewCoverFlow();
-                // The saved filter joins here once the package filter exists; until then every start shows every package.
-                CreateCaroussel(filesList, true);
+                ReadFilterFile();
+                if (lstFilteredFiles.Count > 0 && (cbxIcons == null || cbxIcons.SelectedCount == 0))
+                {
+                    htTactic ??= new Dictionary<int, string>();
+                    CreateCarousselMultiFiltered(lstFilteredFiles);
+                }
+                else CreateCaroussel(filesList, true);
             }
             else CreateCaroussel(filesList, false);
         }
@@ -257,6 +262,7 @@ public partial class InitSplash : Behaviour
         }
         if (scptFbook == null) return;
         htTactic = new Dictionary<int, string>();
+        bFilterShown = false;
         scptFbook.textures = new Texture2D?[files.Length];
         scptFbook.focus = 0;
         var package = TacticPackage.ForMenu(genXML?.LocalDirectory ?? XMLGeneration.GetDocumentsPath());
@@ -310,15 +316,14 @@ public partial class InitSplash : Behaviour
     public void ReloadFileList()
     {
         var listing = genXML != null ? ListToArray(genXML.FindBRVFilesLocal()) : null;
+        // Every package is shown again: picks left on the search panel would no longer match it.
+        DropPicks();
         // The start-up listing is what a cleared filter shows again: it follows the new set.
         filesList = listing;
         NewCoverFlow();
         if (listing == null || listing.Length == 0) return;
         CreateCaroussel(listing, true);
     }
-
-    /// <summary>The filter file is written once the package filter exists; no names are saved until then.</summary>
-    public void SaveFilteredFiles() => lstFilteredFiles.Clear();
 
     public static TacticFile[]? ListToArray(List<TacticFile>? list) => list?.ToArray();
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Brevolan.Engine;
+using Brevolan.Menu.Library;
 
 namespace Brevolan.Menu;
 
@@ -19,7 +20,11 @@ public partial class MainCameraSplash : Behaviour
     public const string LabelStyle = "NeuropolLabel";
     public const string ErrorButtonStyle = "TacticButtonErr";
     public const string AdPicture = "ad/default";
-    public static readonly Vector3 ForwardPosition = new(-7.925f, -7f, 1004f);
+    /// <summary>
+    /// Where the cover flow comes back to after the help or the settings: its home, where every new
+    /// cover flow stands and the camera frames it, so closing a panel never leaves it higher.
+    /// </summary>
+    public static readonly Vector3 ForwardPosition = InitSplash.HomePosition;
     public static readonly Vector3 BackwardPosition = new(-7.925f, -7f, 1500f);
 
     // A picture button: no background of its own.
@@ -32,7 +37,7 @@ public partial class MainCameraSplash : Behaviour
     public DisplayState previousDisplayState = DisplayState.NoDisplay;
     public string? _strDocPath;
     public bool isDefaultAd = true;
-    public string? adServer_url;
+    public string adServer_url = AdvertService.OverlayBase;
     public string adDataFileName = "dataInfos";
     public string adTextureFileName = "dataTexture.png";
     public int adID;
@@ -285,7 +290,7 @@ public partial class MainCameraSplash : Behaviour
     void OnApplicationQuit()
     {
         inspspt?.SaveFilteredFiles();
-        // The advert data are saved here once the advert client exists.
+        if (!isDefaultAd) WriteAdData();
         StopUpdateAtQuit();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brevolan.Engine;
+using Brevolan.Scene.Controls;
 using Brevolan.Scene.Cameras;
 using Brevolan.Entities;
 using static Brevolan.Scenes.PlayerTemplateMeshes;
@@ -122,6 +123,8 @@ public static class PlayerTemplateBuilder
         label.Alignment = TextAlignment.Center;
         label.FontSize = 40;
         label.CharacterSize = 0.09f;
+        // The name stays upright and turned to whichever camera is active, so it reads from the side views.
+        labelObject.AddComponent<FaceCamera>();
         labelObject.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = "Label" };
 
         var capsule = root.AddComponent<CapsuleCollider>();

@@ -17,13 +17,15 @@ public static class ServerSettingsPanelBuilder
     private const float LabelWidth = 170f;
     private const float FieldWidth = 330f;
 
-    public static void Build(MainCameraSplash overlay)
+    /// <summary>Builds the controls and the panel; at start the panel is bound to the overlay in charge.</summary>
+    public static void Build()
     {
         // Along the top right, left of the help button.
-        Button("UpdateExamplesBtn", -384f, "EXAMPLE", () => overlay.UpdateButtonClicked(true));
-        Button("UpdateBtn", -264f, "UPDATE", () => overlay.UpdateButtonClicked(false));
-        Button("SettingsBtn", -144f, "SETTINGS", overlay.SettingsButtonClicked);
-        overlay.PanelSettings = Panel(overlay);
+        Button("UpdateExamplesBtn", -384f, "EXAMPLE", () => ServerSettingsBinding.Overlay()?.UpdateButtonClicked(true));
+        Button("UpdateBtn", -264f, "UPDATE", () => ServerSettingsBinding.Overlay()?.UpdateButtonClicked(false));
+        Button("SettingsBtn", -144f, "SETTINGS", () => ServerSettingsBinding.Overlay()?.SettingsButtonClicked());
+        var binding = new GameObject("ServerSettings").AddComponent<ServerSettingsBinding>();
+        Panel(binding);
     }
 
     private static string T(string key) => Localization.Get(key, MainCameraSplash.TextSheet);
@@ -31,7 +33,7 @@ public static class ServerSettingsPanelBuilder
     private static void Button(string name, float x, string key, Action onClick) =>
         LabelledButton.Build(name, UiAnchor.TopRight, new Vector2(x, 20f), new Vector2(110f, 40f), T(key), 18, onClick);
 
-    private static GameObject Panel(MainCameraSplash overlay)
+    private static void Panel(ServerSettingsBinding binding)
     {
         var panel = new GameObject(PanelName);
         panel.AddComponent<UiRect>().Place(UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
@@ -46,26 +48,26 @@ public static class ServerSettingsPanelBuilder
         cardImage.SortOrder = 21;
 
         Label(card, "Title", new Vector2(24f, 18f), new Vector2(512f, 34f), T("SRV_TITLE"), 22, SplashScreenScene.Accent);
-        overlay.textFieldAddress = Field(card, 0, "SRV_ADDR", 255);
-        overlay.textFieldPort = Field(card, 1, "SRV_PORT", 6);
-        overlay.TogglePassiveMode = Toggle(card, 2, "SRV_PASSIVE");
-        overlay.textFieldDirectory = Field(card, 3, "SRV_DIR", 255);
-        overlay.textFieldLogin = Field(card, 4, "SRV_LOGIN", 128);
-        overlay.textFieldPass = Field(card, 5, "SRV_PASS", 128);
-        overlay.textFieldPass.Masked = true;
+        binding.panel = panel;
+        binding.address = Field(card, 0, "SRV_ADDR", 255);
+        binding.port = Field(card, 1, "SRV_PORT", 6);
+        binding.passiveMode = Toggle(card, 2, "SRV_PASSIVE");
+        binding.directory = Field(card, 3, "SRV_DIR", 255);
+        binding.login = Field(card, 4, "SRV_LOGIN", 128);
+        binding.pass = Field(card, 5, "SRV_PASS", 128);
+        binding.pass.Masked = true;
 
         PanelButton(card, "BackToCarousselBtn", -130f, T("CANCEL"), () =>
         {
-            overlay.BackToCaroussel();
+            ServerSettingsBinding.Overlay()?.BackToCaroussel();
             PanelMotion.Close(panel);
         });
         PanelButton(card, "SaveServerBtn", 130f, T("SAVE"), () =>
         {
-            overlay.ServerConfigurationValidated();
+            ServerSettingsBinding.Overlay()?.ServerConfigurationValidated();
             PanelMotion.Close(panel);
         });
         panel.SetActive(false);
-        return panel;
     }
 
     private static float RowY(int row) => 70f + row * (RowHeight + 12f);

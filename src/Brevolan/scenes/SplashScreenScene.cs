@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Menu;
+using Brevolan.Menu.Help;
 
 namespace Brevolan.Scenes;
 
@@ -65,8 +66,17 @@ public static class SplashScreenScene
 
         Title();
         Hint(controller);
+        PackageFilterPanel.Build(controller);
         HelpButton(overlay);
-        ServerSettingsPanelBuilder.Build(overlay);
+        ServerSettingsPanelBuilder.Build();
+        Captions();
+    }
+
+    /// <summary>The menu buttons' captions fetch their texts by key at start.</summary>
+    private static void Captions()
+    {
+        foreach (var (button, caption) in new[] { ("UpdateExamplesBtn", typeof(btnExamples)), ("UpdateBtn", typeof(btnUpdate)), ("SettingsBtn", typeof(btnSetting)) })
+            GameObject.Find(button)?.GetComponentInChildren<UiText>()?.GameObject.AddComponent(caption);
     }
 
     /// <summary>The skin of the overlay: the status label and the error button of a failed update.</summary>
@@ -94,6 +104,10 @@ public static class SplashScreenScene
         error.Hover.Background = Color.FromBytes(178, 48, 48).WithAlpha(0.95f);
         error.Active.Background = Color.FromBytes(120, 28, 28).WithAlpha(0.95f);
         skin.AddStyle(error);
+        // The track of the overlay's on-off switch.
+        var onOff = new GUIStyle(MainCameraSplash.OnOffSliderStyle);
+        onOff.Normal.Background = Color.FromBytes(60, 60, 60).WithAlpha(0.9f);
+        skin.AddStyle(onOff);
         return skin;
     }
 
@@ -139,7 +153,12 @@ public static class SplashScreenScene
         text.WordWrap = false;
     }
 
-    private static void HelpButton(MainCameraSplash overlay) =>
-        LabelledButton.Build("HelpBtn", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(110f, 40f),
-            Localization.Get("HELP", MainCameraSplash.TextSheet), 18, overlay.ShowHelp);
+    /// <summary>The help button slides the help window in; the window offers the online help.</summary>
+    private static void HelpButton(MainCameraSplash overlay)
+    {
+        var window = HelpWindowBuilder.Build(overlay);
+        var button = LabelledButton.Build("HelpBtn", UiAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(110f, 40f),
+            "", 18, window.Open);
+        button.GetComponentInChildren<UiText>()!.GameObject.AddComponent<btnHelp>();
+    }
 }

@@ -66,7 +66,7 @@ public partial class XMLGeneration : Behaviour
     public int i;
 
     // The dormant advert client's state.
-    public string adServer_url = AdWebHost + "/serverad/desktop/";
+    public string adServer_url = Brevolan.Menu.Library.AdvertService.ReaderBase;
     public string adDataFileName = "adInfos";
     public string[] adTextureFileName = { "adTexture1.png", "adTexture2.png", "adTexture3.png" };
     public int nbAds;

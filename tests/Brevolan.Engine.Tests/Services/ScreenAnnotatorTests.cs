@@ -146,6 +146,41 @@ public sealed class ScreenAnnotatorTests : IDisposable
     }
 
     [Fact]
+    public void A_save_that_cannot_write_keeps_the_annotation_open_with_the_reason()
+    {
+        Launch();
+        // Folders where the next few seconds' pictures would go make the write fail.
+        var now = DateTime.Now;
+        for (int second = 0; second < 5; second++)
+            Directory.CreateDirectory(_folder.File(ScreenAnnotator.FilePrefix + now.AddSeconds(second).ToString("yyyyMMdd-HHmmss") + ".png"));
+        using var log = Log.Capture();
+        Assert.Null(_annotator.Save());
+        Assert.True(_annotator.IsAnnotating);
+        Assert.Null(_annotator.LastSavedPath);
+        Assert.True(log.Contains(LogLevel.Error, "ScreenAnnotator.Save: cannot write "));
+        _input.Step();
+        Assert.Contains(World.Current.Gui.Commands, c => c.Text.StartsWith("Could not save the picture: "));
+        Assert.Equal(new[] { "pause" }, _hooks.Calls);
+        _annotator.Close();
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_annotation_and_stays_the_overlays_until_let_go()
+    {
+        Assert.False(_annotator.HoldsBackKey);
+        Launch();
+        Assert.True(_annotator.HoldsBackKey);
+        _input.Hold(ScreenAnnotator.BackKey).Step();
+        Assert.False(_annotator.IsBusy);
+        Assert.Equal(new[] { "pause", "resume" }, _hooks.Calls);
+        _input.Step(3);
+        Assert.True(_annotator.HoldsBackKey);
+        _input.Release(ScreenAnnotator.BackKey).Step();
+        Assert.False(_annotator.HoldsBackKey);
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.png"));
+    }
+
+    [Fact]
     public void The_scene_going_away_while_frozen_leaves_time_running()
     {
         Launch();

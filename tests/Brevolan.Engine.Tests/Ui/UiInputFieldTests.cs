@@ -76,4 +76,40 @@ public class UiInputFieldTests
         Assert.DoesNotContain(drawn, t => t != null && t.Contains("seXY", StringComparison.Ordinal));
         Assert.Contains(drawn, t => t != null && t.StartsWith("****", StringComparison.Ordinal));
     }
+
+    private static string[] DrawnTexts() =>
+        World.Current.Gui.Commands.Where(c => c.Kind == GuiCommandKind.Text).Select(c => c.Text ?? "").ToArray();
+
+    [Fact]
+    public void The_placeholder_shows_while_empty_and_not_edited_and_enter_submits_before_the_end()
+    {
+        var f = Field("search", 100);
+        f.Placeholder = "Type a name";
+        f.OnSubmit.AddListener(v => _events.Add("search submitted " + v));
+        _script.Step();
+        Assert.Contains("Type a name", DrawnTexts());
+
+        _script.Click(150, 120);
+        Assert.DoesNotContain("Type a name", DrawnTexts());
+        _script.Type("ab").Step();
+        _script.Click(900, 600);
+        _script.Click(150, 120);
+        _script.Type("\n").Step();
+        Assert.Equal(new[] { "search changed ab", "search ended ab", "search submitted ab", "search ended ab" }, _events);
+        f.Text = "";
+        _script.Step();
+        Assert.Contains("Type a name", DrawnTexts());
+    }
+
+    [Fact]
+    public void A_field_with_a_label_of_the_scene_shows_its_text_there_and_draws_none_itself()
+    {
+        var f = Field("login", 100);
+        var label = UiKit.Widget<UiText>("label", 0, 0, 300, 40, f.Transform);
+        f.Label = label;
+        f.Text = "Zoé";
+        _script.Step();
+        Assert.Equal("Zoé", label.Text);
+        Assert.Single(DrawnTexts(), t => t.StartsWith("Zoé", StringComparison.Ordinal));
+    }
 }

@@ -108,6 +108,27 @@ public sealed class MenuUpdateTests : IDisposable
     }
 
     [Fact]
+    public void After_a_return_from_the_3D_scene_the_new_menu_s_panel_and_buttons_serve_the_overlay_that_stayed()
+    {
+        var first = Overlay;
+        _m.Click(MenuScene.Centre);
+        _m.Run(5f);
+        GameObject.Find("GOSceneManager")!.GetComponent<Brevolan.Scene.InitScenew>()!.ReturnToMainMenu();
+        _m.Step(2);
+        Assert.Equal("splashscreen", _m.ActiveScene);
+        Assert.Same(first, Overlay);
+
+        SaveTestServer();
+        Assert.True(File.Exists(_m.Folder.Doc("server.cfg")));
+        _server.Put("Delta.brv", "new Delta");
+        ClickOn("UpdateBtn");
+        RunUpdateToItsEnd();
+
+        Assert.Equal(new[] { "Delta.brv" }, Stored());
+        Assert.Equal(1, _m.Book!.GetCountPages());
+    }
+
+    [Fact]
     public void Saving_reports_a_missing_setting_and_a_port_that_does_not_parse_saves_21()
     {
         ClickOn("SettingsBtn");

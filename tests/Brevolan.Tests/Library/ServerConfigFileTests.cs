@@ -224,3 +224,24 @@ public sealed class ServerConfigFileTests : IDisposable
         Assert.DoesNotContain("pw", _reader.FtpSettings().ToString());
     }
 }
+
+public sealed class AdvertSettingsTests : IDisposable
+{
+    private readonly TacticFolder _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void The_advert_key_and_host_are_settings_with_the_built_in_values_as_defaults()
+    {
+        Assert.Equal(XMLGeneration.const_strAdEcString, XMLGeneration.AdvertKey);
+        Assert.Equal(XMLGeneration.AdWebHost + "/serverad/desktop/", _f.NewReader().adServer_url);
+        // The advert key is a two-key Triple DES key: the cache's cipher takes it.
+        Assert.Equal("3:0:7", CE.de(XMLGeneration.AdvertKey, CE.ec(XMLGeneration.AdvertKey, "3:0:7", false), false));
+
+        Settings.SetString(LibrarySecrets.AdvertServerSetting, "https://ads.club.example");
+        Settings.SetString(LibrarySecrets.AdvertKeySetting, "Club#Advert!Key1");
+        Assert.Equal("https://ads.club.example/serverad/desktop/", _f.NewReader("other").adServer_url);
+        Assert.Equal("Club#Advert!Key1", XMLGeneration.AdvertKey);
+    }
+}

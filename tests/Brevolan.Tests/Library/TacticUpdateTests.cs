@@ -188,6 +188,45 @@ public sealed class TacticUpdateTests : IDisposable
         Assert.Equal("old", stored["A.brv"]);
     }
 
+    /// <summary>Asks the update to stop the moment it reports a given text.</summary>
+    private sealed class CancelAt(string text) : IUpdateReport
+    {
+        public TacticUpdate? Update;
+        public readonly List<string> Calls = new();
+        public void SetText(string? texte)
+        {
+            Calls.Add("text:" + texte);
+            if (texte == text) Update!.Cancel();
+        }
+        public void UpdateTacticsEnded(bool bSuccess, string strMessage) => Calls.Add("end:" + bSuccess);
+        public void DisplayCaroussel() => Calls.Add("caroussel");
+    }
+
+    [Fact]
+    public void A_stop_asked_after_the_downloads_replaces_nothing_and_a_stop_during_a_download_fetches_no_more()
+    {
+        _f.Stored("A.brv");
+        _f.Server.Put("B.brv", "new B");
+        _f.Server.Put("C.brv", "new C");
+        _f.SaveServer();
+
+        var atReplacement = new CancelAt(T("NEW_LIST"));
+        atReplacement.Update = new TacticUpdate(_f.Reader, atReplacement, true);
+        atReplacement.Update.CleanLocalFiles();
+
+        Assert.True(atReplacement.Update.Ended);
+        Assert.Equal(new Dictionary<string, string> { ["A.brv"] = "old" }, _f.StoredSet());
+        Assert.DoesNotContain(atReplacement.Calls, c => c.StartsWith("end:", StringComparison.Ordinal));
+        Assert.Equal(2, Directory.GetFiles(_f.Staging).Length);
+
+        var atFirstDownload = new CancelAt(T("DOWN_TC") + " B.brv...");
+        atFirstDownload.Update = new TacticUpdate(_f.Reader, atFirstDownload, true);
+        atFirstDownload.Update.CleanLocalFiles();
+        // B itself is not fetched; the server may have listed C before it.
+        Assert.DoesNotContain(Path.Combine(_f.Staging, "B.brv"), Directory.GetFiles(_f.Staging));
+        Assert.Equal(new Dictionary<string, string> { ["A.brv"] = "old" }, _f.StoredSet());
+    }
+
     [Fact]
     public void Quit_stops_an_update_that_waits_on_a_stalled_server_at_once()
     {

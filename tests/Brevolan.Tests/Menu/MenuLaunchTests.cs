@@ -145,10 +145,10 @@ public class MenuLaunchTests
         UrlOpener.Launch = psi => opened.Add(psi.ArgumentList[0]);
         try
         {
-            var help = GameObject.Find("HelpBtn")!.GetComponent<UiButton>()!;
-            m.Step();
-            var r = help.ScreenRect;
-            m.Click(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), heldFrames: 3);
+            // The help button brings the help window in; its online help button opens the page.
+            m.ClickWidget("HelpBtn", heldFrames: 3);
+            m.Run(1f);
+            m.ClickWidget("Help4LabelHelp", heldFrames: 3);
             m.Run(2f);
             Assert.Equal(new[] { "splashscreen" }, m.Loaded);
             Assert.False(m.Controller!.bScene1Launched);

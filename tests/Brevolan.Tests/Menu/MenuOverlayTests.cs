@@ -119,7 +119,8 @@ public class MenuOverlayTests
         overlay.displayState = DisplayState.Caroussel;
         m.Run(1.2f);
         Assert.Equal(DisplayState.Caroussel, overlay.previousDisplayState);
-        if (slides) Assert.Equal(MainCameraSplash.ForwardPosition, coverFlow!.Transform.Position);
+        // Back where a new cover flow stands and the camera frames it.
+        if (slides) Assert.Equal(InitSplash.HomePosition, coverFlow!.Transform.Position);
         else Assert.Null(coverFlow);
     }
 

@@ -90,6 +90,21 @@ public sealed class MenuScene : IDisposable
         Step();
     }
 
+    /// <summary>A click on the middle of the widget of a named object, where it stands now.</summary>
+    public void ClickWidget(string name, int heldFrames = 1)
+    {
+        var go = GameObject.Find(name) ?? throw new InvalidOperationException("no object " + name);
+        var r = go.GetComponent<UiWidget>()!.ScreenRect;
+        Click(new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f), heldFrames);
+    }
+
+    /// <summary>Types text into the field that has the keyboard ("\b" removes, "\n" submits).</summary>
+    public void Type(string text)
+    {
+        Raw.TypedText += text;
+        Step();
+    }
+
     /// <summary>A drag from one window point to another in some steps, then the release.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 4)
     {

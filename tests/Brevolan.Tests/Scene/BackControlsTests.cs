@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Menu;
 using Brevolan.Tests.Menu;
+using Brevolan.Scene;
 using Brevolan.Scene.Controls;
 using Brevolan.Scenes;
 using Brevolan.Tests.Tactic;
@@ -176,6 +177,23 @@ public sealed class BackControlsTests : IDisposable
         new InputScript().Hold(KeyCode.Backspace).Step(3).Release(KeyCode.Backspace);
         Assert.False(Application.IsQuitRequested);
         new InputScript().Hold(KeyCode.Escape).Step();
+        Assert.True(Application.IsQuitRequested);
+    }
+
+    [Fact]
+    public void While_annotating_the_back_key_closes_the_overlay_and_quits_only_on_a_new_press()
+    {
+        Open();
+        using var screen = HeadlessScreen.Attach(World.Current, Color.Green);
+        var annotator = GameObject.Find(InitScenew.AnnotatorName)!.GetComponent<ScreenAnnotator>()!;
+        var input = new InputScript();
+        _scene!.Controller.LaunchAnnotator();
+        input.Step();
+        Assert.True(annotator.IsAnnotating);
+        input.Hold(KeyCode.Escape).Step(5).Release(KeyCode.Escape).Step();
+        Assert.False(annotator.IsBusy);
+        Assert.False(Application.IsQuitRequested);
+        input.Hold(KeyCode.Escape).Step();
         Assert.True(Application.IsQuitRequested);
     }
 

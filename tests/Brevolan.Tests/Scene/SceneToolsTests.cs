@@ -44,12 +44,13 @@ public sealed class SceneToolsTests : IDisposable
     }
 
     [Fact]
-    public void The_control_panel_holds_the_scene_controls_and_the_text_panel_the_first_person_label()
+    public void The_control_panel_holds_the_scene_controls_and_the_text_panel_the_comment_and_first_person_texts()
     {
         var c = Open().Controller;
         foreach (var name in new[] { "CameraButtons", "PanelNumbers", "PanelPlayback", "AnimationTimeControl", "PanelTools" })
             Assert.Same(c.CtrlPanel!.Transform, GameObject.Find(name)!.Transform.Parent);
         Assert.Same(c.PanelTxHide!.Transform, c.txCurrentFPSView!.Transform.Parent);
+        Assert.Same(c.PanelTxHide.Transform, c.PanelComment!.Transform.Parent);
         // The slider ends clear of the back button in the corner.
         Assert.True(UiRect.RectOf(GameObject.Find("AnimationTimeControl")!).XMax < ShakeScript.ButtonRect.X);
         Assert.True(UiRect.RectOf(GameObject.Find("AnnotateBtn")!).XMax < ShakeScript.ButtonRect.X);
@@ -141,6 +142,22 @@ public sealed class SceneToolsTests : IDisposable
         var toCamera = c.CameraMain.Transform.Position - label.Transform.Position;
         var flat = Vector3.Normalize(new Vector3(toCamera.X, 0f, toCamera.Z));
         Assert.Equal(-1f, Vector3.Dot(label.Transform.Forward, flat), 3);
+    }
+
+    [Fact]
+    public void Every_players_name_label_turns_to_the_side_camera()
+    {
+        var c = Open(sample: true).Controller;
+        c.SetCamSideActive();
+        new InputScript().Step(2);
+        var labels = GameObject.FindGameObjectsWithTag("Players").Select(p => p.Transform.Find("Label")!).ToArray();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var toCamera = c.CameraSide!.Transform.Position - label.Position;
+            var flat = Vector3.Normalize(new Vector3(toCamera.X, 0f, toCamera.Z));
+            Assert.Equal(-1f, Vector3.Dot(label.Forward, flat), 3);
+        }
     }
 
     [Fact]

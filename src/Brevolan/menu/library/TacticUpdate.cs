@@ -33,8 +33,10 @@ public sealed class TacticUpdate
         _bInternetAvailable = bInternetAvailable;
     }
 
+    private volatile bool _ended;
+
     /// <summary>Whether the update has reached its end (any end, cancellation included).</summary>
-    public bool Ended { get; private set; }
+    public bool Ended => _ended;
 
     /// <summary>Asks the update to stop; a replacement under way is finished first.</summary>
     public void Cancel() => _cancel.Cancel();
@@ -67,7 +69,7 @@ public sealed class TacticUpdate
         }
         finally
         {
-            Ended = true;
+            _ended = true;
         }
     }
 

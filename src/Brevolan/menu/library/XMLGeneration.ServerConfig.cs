@@ -31,6 +31,9 @@ public partial class XMLGeneration
     public static string AdvertKey =>
         LibrarySecrets.Read(LibrarySecrets.AdvertKeySetting, const_strAdEcString, LibrarySecrets.AsciiKey(16));
 
+    /// <summary>The dormant advert service's host; setting "advertServer", by default the built-in one.</summary>
+    public static string AdvertServer => AdvertService.Host;
+
     public static string ExamplesFtpServer => LibrarySecrets.Read(LibrarySecrets.ExamplesServerSetting, const_EXAMPLES_FTP_SERVER);
     public static string ExamplesFtpUser => LibrarySecrets.Read(LibrarySecrets.ExamplesUserSetting, const_EXAMPLES_FTP_USER);
     public static string ExamplesFtpPassword => LibrarySecrets.Read(LibrarySecrets.ExamplesPasswordSetting, const_EXAMPLES_FTP_PWD);

@@ -2,11 +2,18 @@ using Brevolan.Engine;
 
 namespace Brevolan.Scene.Controls;
 
-/// <summary>The device's back key (Escape on a desktop) quits the application.</summary>
+/// <summary>
+/// The device's back key (Escape on a desktop) quits the application, except while the annotation
+/// overlay is in front: the overlay takes the key and closes.
+/// </summary>
 public class BackKeyQuit : Behaviour
 {
     void Update()
     {
-        if (Input.GetKey(KeyCode.Escape)) Application.Quit();
+        if (!Input.GetKey(ScreenAnnotator.BackKey)) return;
+        var overlay = GameObject.Find(InitScenew.AnnotatorName);
+        var annotator = overlay != null ? overlay.GetComponent<ScreenAnnotator>() : null;
+        if (annotator != null && annotator.HoldsBackKey) return;
+        Application.Quit();
     }
 }

@@ -1,0 +1,15 @@
+using Brevolan.Engine;
+
+namespace Brevolan.Menu.Help;
+
+/// <summary>A menu button's caption: the text of "EXAMPLE", set once at start.</summary>
+public class btnExamples : Behaviour
+{
+    public UiText? txt;
+
+    void Start()
+    {
+        txt = GetComponent<UiText>();
+        if (txt != null) txt.Text = HelpLabelText.Get("EXAMPLE");
+    }
+}
