@@ -37,7 +37,7 @@ public static class PlayerPanelBuilder
         (panel.Player6, panel.Player7, panel.Player8, panel.Player9, panel.Player10) = (templates[5], templates[6], templates[7], templates[8], templates[9]);
         (panel.Player11, panel.Player12, panel.Player13, panel.Player14, panel.Player15) = (templates[10], templates[11], templates[12], templates[13], templates[14]);
 
-        Options(root, panel);
+        Options(root);
         NumberToggles(root);
         CameraButtons(controller, panel);
 
@@ -78,20 +78,18 @@ public static class PlayerPanelBuilder
         return go;
     }
 
-    /// <summary>The option table: trail, focus, first-person and third-person views, and the head-mounted view.</summary>
-    private static void Options(GameObject root, GUIManagerPlayerRugby panel)
+    /// <summary>The option table: trail, focus, first-person and third-person views.</summary>
+    private static void Options(GameObject root)
     {
         var table = new GameObject("TableOptions", root.Transform);
         table.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(OptionsLeft, ListTop),
-            new Vector2(2f * OptionCell.X + CellGap, 3f * OptionCell.Y + 2f * CellGap));
+            new Vector2(2f * OptionCell.X + CellGap, 2f * OptionCell.Y + CellGap));
         table.AddComponent<TableOptions>();
         table.AddComponent<UiTween>();
         OptionToggle<BtnTraj>(table, "OptionTraj", "Trail", 0, (c, t) => c.togglestate = t);
         OptionToggle<BtnFocus>(table, "OptionFocus", "Focus", 1, (c, t) => c.togglestate = t);
         OptionToggle<BtnFPS>(table, "OptionFPS", "Eyes", 2, (c, t) => c.togglestate = t);
         OptionToggle<BtnTiers>(table, "OptionTiers", "Follow", 3, (c, t) => c.togglestate = t);
-        var vr = LabelledButton.Build("OptionHeadMounted", UiAnchor.TopLeft, CellOffset(4), OptionCell, "Head-mounted", 15, panel.ActiverVueCasque);
-        vr.Transform.SetParent(table.Transform, worldPositionStays: false);
     }
 
     private static Vector2 CellOffset(int index) => new(index % 2 * (OptionCell.X + CellGap), index / 2 * (OptionCell.Y + CellGap));

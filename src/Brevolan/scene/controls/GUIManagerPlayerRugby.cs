@@ -218,14 +218,6 @@ public class GUIManagerPlayerRugby : Behaviour
         else scriptInitScenew?.DisabledTrailParticles();
     }
 
-    /// <summary>The selected player's head-mounted view.</summary>
-    public void ActiverVueCasque()
-    {
-        if (scriptInitScenew == null || scriptInitScenew.goCurrentPlayer == null) return;
-        scriptInitScenew.Switch2VRCardboard();
-        scriptInitScenew.goCurrentPlayer.GetComponent<PlayerMainScript>()?.ActiveVRCarboardCam();
-    }
-
     public void ShowForwardPlayers() => scriptInitScenew?.ShowPlayerNumbers(true);
 
     public void HideForwardPlayers() { }
