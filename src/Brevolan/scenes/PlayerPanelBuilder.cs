@@ -86,37 +86,28 @@ public static class PlayerPanelBuilder
             new Vector2(2f * OptionCell.X + CellGap, 2f * OptionCell.Y + CellGap));
         table.AddComponent<TableOptions>();
         table.AddComponent<UiTween>();
-        OptionToggle<BtnTraj>(table, "OptionTraj", "Trail", 0, (c, t) => c.togglestate = t);
-        OptionToggle<BtnFocus>(table, "OptionFocus", "Focus", 1, (c, t) => c.togglestate = t);
-        OptionToggle<BtnFPS>(table, "OptionFPS", "Eyes", 2, (c, t) => c.togglestate = t);
-        OptionToggle<BtnTiers>(table, "OptionTiers", "Follow", 3, (c, t) => c.togglestate = t);
+        Toggle<BtnTraj>(table, "OptionTraj", "Trail", CellOffset(0), OptionCell, (c, t) => c.togglestate = t);
+        Toggle<BtnFocus>(table, "OptionFocus", "Focus", CellOffset(1), OptionCell, (c, t) => c.togglestate = t);
+        Toggle<BtnFPS>(table, "OptionFPS", "Eyes", CellOffset(2), OptionCell, (c, t) => c.togglestate = t);
+        Toggle<BtnTiers>(table, "OptionTiers", "Follow", CellOffset(3), OptionCell, (c, t) => c.togglestate = t);
     }
 
     private static Vector2 CellOffset(int index) => new(index % 2 * (OptionCell.X + CellGap), index / 2 * (OptionCell.Y + CellGap));
-
-    private static void OptionToggle<T>(GameObject table, string name, string label, int index, Action<T, UiToggle> bind) where T : Component
-    {
-        var go = new GameObject(name, table.Transform);
-        go.AddComponent<UiRect>().Place(UiAnchor.TopLeft, CellOffset(index), OptionCell);
-        var toggle = go.AddComponent<UiToggle>();
-        toggle.Color = ScenePanels.ButtonColor;
-        toggle.CheckColor = ScenePanels.ButtonOnColor;
-        bind(go.AddComponent<T>(), toggle);
-        ScenePanels.ButtonLabel(go, label, 15).GameObject.GetComponent<UiRect>()!.Place(UiAnchor.Stretch, new Vector2(12f, 0f), Vector2.Zero);
-    }
 
     /// <summary>The forward and back players' number toggles, under the coach and referee rows.</summary>
     private static void NumberToggles(GameObject root)
     {
         float top = Screen.Height / 3 + 2f * GUIManagerPlayerRugby.RowStep - 8f;
-        Toggle<TogglePlayersFwd>(root, "TogglePlayersFwd", "Forward numbers", top, 0, (c, t) => c.togglestate = t);
-        Toggle<TogglePlayersBkwd>(root, "TogglePlayersBkwd", "Back numbers", top, 1, (c, t) => c.togglestate = t);
+        var size = new Vector2(150f, 30f);
+        Toggle<TogglePlayersFwd>(root, "TogglePlayersFwd", "Forward numbers", new Vector2(Left, top), size, (c, t) => c.togglestate = t);
+        Toggle<TogglePlayersBkwd>(root, "TogglePlayersBkwd", "Back numbers", new Vector2(Left + size.X + CellGap, top), size, (c, t) => c.togglestate = t);
     }
 
-    private static void Toggle<T>(GameObject root, string name, string label, float top, int index, Action<T, UiToggle> bind) where T : Component
+    /// <summary>A check toggle with its caption and the component that relays its changes.</summary>
+    private static void Toggle<T>(GameObject parent, string name, string label, Vector2 offset, Vector2 size, Action<T, UiToggle> bind) where T : Component
     {
-        var go = new GameObject(name, root.Transform);
-        go.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(Left + index * (150f + CellGap), top), new Vector2(150f, 30f));
+        var go = new GameObject(name, parent.Transform);
+        go.AddComponent<UiRect>().Place(UiAnchor.TopLeft, offset, size);
         var toggle = go.AddComponent<UiToggle>();
         toggle.Color = ScenePanels.ButtonColor;
         toggle.CheckColor = ScenePanels.ButtonOnColor;
