@@ -12,7 +12,11 @@ public sealed class PlayerMenuTests : IDisposable
     private readonly FieldScene _scene = SamplePlayTests.Open();
     private readonly InputScript _input = new();
 
-    public void Dispose() => _scene.Dispose();
+    public void Dispose()
+    {
+        Application.ResetQuitRequest();
+        _scene.Dispose();
+    }
 
     private static RadialMenu Menu => GameObject.Find("PlayerRadialMenu")!.GetComponent<RadialMenu>()!;
 
@@ -69,12 +73,18 @@ public sealed class PlayerMenuTests : IDisposable
     [Fact]
     public void The_name_field_and_the_colour_swatches_change_the_player()
     {
+        Application.ResetQuitRequest();
         _input.QuickClick(OnScreen("9"));
         var field = Logic.txName!;
         _input.Click(UiRect.RectOf(field.GameObject).Center);
         _input.Type("\b\b\b\bAvery\n").Step(2);
         Assert.Equal("Avery", Player("9").CustomName);
         Assert.Equal("Avery", Player("9").GetComponentInChildren<TextMesh>(includeInactive: true)!.Text);
+
+        // Escape ends the typing and leaves the menu open; it does not quit the app from there.
+        _input.Click(UiRect.RectOf(field.GameObject).Center).PressKey(KeyCode.Escape);
+        Assert.False(field.IsFocused);
+        Assert.False(Application.IsQuitRequested);
 
         _input.Click(UiRect.RectOf(GameObject.Find("Colour_yellow")!).Center);
         Assert.Equal(Resources.Load<Texture2D>("PlayerTexturesIPad/yellow"), Player("9").rendhigh!.Material.MainTexture);
