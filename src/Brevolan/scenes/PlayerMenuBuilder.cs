@@ -52,13 +52,17 @@ public static class PlayerMenuBuilder
         new GameObject("PlayerMenuClick").AddComponent<PlayerMenuClick>().radialMenu = menu;
     }
 
-    /// <summary>The panel's corner: under the ring, or over it where the screen ends below.</summary>
+    /// <summary>Room kept free at the bottom of the screen for the playback row and the time slider.</summary>
+    public const float BottomRoom = 84f;
+
+    /// <summary>The panel's corner: under the ring, or over it where the playback row would be covered.</summary>
     public static Vector2 PanelPlace(Vector2 centre)
     {
         float x = Math.Clamp(centre.X - PanelSize.X / 2f, 4f, MathF.Max(4f, Screen.Width - PanelSize.X - 4f));
         float below = centre.Y + Radius + ItemSize.Y / 2f + 8f;
-        float y = below + PanelSize.Y <= Screen.Height - 4f ? below : centre.Y - Radius - ItemSize.Y / 2f - 8f - PanelSize.Y;
-        return new Vector2(x, MathF.Max(4f, y));
+        float above = centre.Y - Radius - ItemSize.Y / 2f - 8f - PanelSize.Y;
+        float y = below + PanelSize.Y <= Screen.Height - BottomRoom || above < 4f ? below : above;
+        return new Vector2(x, Math.Clamp(y, 4f, MathF.Max(4f, Screen.Height - PanelSize.Y - 4f)));
     }
 
     /// <summary>The player's name; Enter or the button gives the player the typed name.</summary>
@@ -92,11 +96,17 @@ public static class PlayerMenuBuilder
         for (int i = 0; i < colours.Length; i++)
         {
             var (word, colour) = colours[i];
+            // A light frame, so that the dark colours show on the dark panel.
+            var frame = new GameObject("Frame_" + word, panel.Transform);
+            frame.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(7f + i * (size + gap), 41f), new Vector2(size + 2f, size + 2f));
+            var image = frame.AddComponent<UiImage>();
+            image.Color = new Color(0.85f, 0.85f, 0.85f, 1f);
+            image.SortOrder = SortOrder + 2;
             var go = new GameObject("Colour_" + word, panel.Transform);
             go.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(8f + i * (size + gap), 42f), new Vector2(size, size));
             var button = go.AddComponent<UiButton>();
             button.Color = colour;
-            button.SortOrder = SortOrder + 2;
+            button.SortOrder = SortOrder + 3;
             button.OnClick.AddListener(() => logic.SetColor(word));
         }
     }
