@@ -77,9 +77,9 @@ public static class MenuBench
         foreach (string path in Directory.EnumerateFiles(docs, "*" + TacticPackage.PackageExtension))
         {
             string name = Path.GetFileNameWithoutExtension(path);
-            if (!package.UnToutCurrentTacticFile(name + TacticPackage.PackageExtension)) throw new InvalidOperationException("a bench package did not unpack");
+            string png = package.ExtractThumbnail(name + TacticPackage.PackageExtension) ?? throw new InvalidOperationException("a bench thumbnail did not unpack");
             var texture = new Texture2D(InitSplash.ThumbnailWidth, InitSplash.ThumbnailHeight);
-            if (!texture.LoadImage(File.ReadAllBytes(Path.Combine(package.TmpFolder, name + ".png")))) throw new InvalidOperationException("a bench thumbnail did not decode");
+            if (!texture.LoadImage(File.ReadAllBytes(png))) throw new InvalidOperationException("a bench thumbnail did not decode");
         }
         return sw.Elapsed.TotalMilliseconds;
     }

@@ -249,8 +249,7 @@ public partial class InitSplash : Behaviour
     }
 
     /// <summary>
-    /// Fills the cover flow with one page per package: each is unpacked into "tmp" for its
-    /// thumbnail. A package that does not unpack, or whose thumbnail does not decode, gets the
+    /// Fills the cover flow with one page per package: each one's thumbnail is read into "tmp". A package that does not unpack, or whose thumbnail does not decode, gets the
     /// default picture; one bad package never stops the others.
     /// </summary>
     public void CreateCaroussel(TacticFile[]? files, bool bRebuildCoverFlow)
@@ -285,9 +284,9 @@ public partial class InitSplash : Behaviour
     {
         try
         {
-            if (!package.UnToutCurrentTacticFile(n + TacticPackage.PackageExtension)) return DefaultPicture();
-            string png = Path.Combine(package.TmpFolder, n + ".png");
-            if (!File.Exists(png)) return DefaultPicture();
+            // Only the thumbnail is read from the package: the launch unpacks the chosen one whole.
+            string? png = package.ExtractThumbnail(n + TacticPackage.PackageExtension);
+            if (png == null || !File.Exists(png)) return DefaultPicture();
             var texture = new Texture2D(ThumbnailWidth, ThumbnailHeight) { Name = n };
             if (texture.LoadImage(File.ReadAllBytes(png))) return texture;
             Log.Warning("CreateCaroussel(): the thumbnail of " + n + " does not decode; the default picture stands in");

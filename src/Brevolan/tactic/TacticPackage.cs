@@ -90,6 +90,75 @@ public sealed class TacticPackage
         }
     }
 
+    /// <summary>The thumbnail entry of a package named "&lt;name&gt;.brv": "&lt;name&gt;.png".</summary>
+    public const string ThumbnailExtension = ".png";
+
+    /// <summary>The largest thumbnail the listing reads.</summary>
+    public const long MaxThumbnailBytes = 16L * 1024 * 1024;
+
+    /// <summary>
+    /// For the menu's listing: writes the thumbnail "&lt;name&gt;.png" of the package
+    /// <paramref name="strTacticFile"/> into "tmp", read straight from the enciphered package, so
+    /// that only the archive's directory and that entry are deciphered, however large the package.
+    /// The path of the written picture, or null when the package holds none or cannot be read (the
+    /// failure logged, its reason in <see cref="LastFailure"/>). The launch unpacks the chosen
+    /// package whole.
+    /// </summary>
+    public string? ExtractThumbnail(string strTacticFile)
+    {
+        LastFailure = "";
+        string? target = null;
+        bool complete = false;
+        try
+        {
+            RequirePackageName(strTacticFile);
+            string name = Path.GetFileNameWithoutExtension(strTacticFile);
+            string picture = name + ThumbnailExtension;
+            target = Path.GetFullPath(Path.Combine(TmpFolder, picture));
+            if (!IsDirectlyIn(target, TmpFolder)) throw new ArgumentException("'" + strTacticFile + "' names no tactic package");
+            using var stream = new DecipheringPackageStream(Path.Combine(DocumentsFull, strTacticFile));
+            using var zip = OpenArchive(stream);
+            if (zip.Entries.Count > MaxEntries)
+                throw new DamagedPackageException("damaged package: more than " + MaxEntries + " entries");
+            // As in the whole extraction, a later entry of the same name replaces an earlier one.
+            ZipArchiveEntry? entry = null;
+            foreach (var e in zip.Entries)
+                if (FilePart(e.FullName) == picture) entry = e;
+            if (entry == null)
+            {
+                complete = true;
+                return null;
+            }
+            if (entry.Length > MaxThumbnailBytes) throw new DamagedPackageException("damaged package: its thumbnail is larger than " + MaxThumbnailBytes / (1024 * 1024) + " MB");
+            using (var source = entry.Open())
+            using (var sink = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var buffer = new byte[CopyChunk * 8];
+                long written = 0;
+                int n;
+                while ((n = source.Read(buffer, 0, buffer.Length)) > 0)
+                {
+                    written += n;
+                    // Sizes in the archive can lie; what is actually read counts.
+                    if (written > MaxThumbnailBytes) throw new DamagedPackageException("damaged package: its thumbnail is larger than " + MaxThumbnailBytes / (1024 * 1024) + " MB");
+                    sink.Write(buffer, 0, n);
+                }
+            }
+            complete = true;
+            return target;
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or ArgumentException or UnauthorizedAccessException or CryptographicException)
+        {
+            Log.Error("ExtractThumbnail(): " + strTacticFile + ": " + e.Message);
+            LastFailure = e.Message;
+            return null;
+        }
+        finally
+        {
+            if (!complete && target != null) TryDelete(target);
+        }
+    }
+
     /// <summary>
     /// Menu form: deciphers the package into "tmp/&lt;name&gt;.zip". A wrong key or a damaged
     /// package removes the partial archive and throws <see cref="DamagedPackageException"/>.
@@ -307,6 +376,19 @@ public sealed class TacticPackage
     /// Opens the deciphered archive. One that is no zip (a wrong key, a damaged or truncated
     /// package) is useless: it is removed and reported as damaged with the zip reader's reason.
     /// </summary>
+    /// <summary>A zip reader on a deciphering stream; one that is no zip is reported as damaged with the reader's reason.</summary>
+    private static ZipArchive OpenArchive(Stream deciphered)
+    {
+        try
+        {
+            return new ZipArchive(deciphered, ZipArchiveMode.Read, leaveOpen: true);
+        }
+        catch (InvalidDataException e)
+        {
+            throw new DamagedPackageException(DamagedPackageException.WrongKeyMessage + " (" + e.Message + ")", e);
+        }
+    }
+
     private static ZipArchive OpenArchive(string archivePath)
     {
         var file = new FileStream(archivePath, FileMode.Open, FileAccess.Read, FileShare.Read);

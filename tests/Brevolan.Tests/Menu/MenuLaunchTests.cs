@@ -240,7 +240,7 @@ public class MenuLaunchTests
         Assert.Same(Resources.Load<Texture2D>(FieldPicture.DefaultThumbnail), byName["Bad"]);
         Assert.Equal(Color.Red, byName["Good"]!.GetPixel(0, 0));
         Assert.Equal(Color.Blue, byName["Fine"]!.GetPixel(0, 0));
-        if (!unpacks) Assert.True(log.Contains(LogLevel.Error, "UnToutCurrentTacticFile()"));
+        if (!unpacks) Assert.True(log.Contains(LogLevel.Error, "ExtractThumbnail()"));
         if (fault == "a thumbnail that is no picture") Assert.True(log.Contains(LogLevel.Warning, "the thumbnail of Bad does not decode"));
     }
 

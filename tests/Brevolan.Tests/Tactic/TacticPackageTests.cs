@@ -53,6 +53,114 @@ public sealed class TacticPackageTests : IDisposable
         Assert.Equal("picture of Beta", File.ReadAllText(_f.InTmp("Beta.png")));
     }
 
+    [Fact]
+    public void The_listing_reads_only_the_thumbnail_and_the_later_of_two_same_names_wins()
+    {
+        var big = new byte[3 * 1024 * 1024];
+        new Random(5).NextBytes(big);
+        _f.Package("Slant.brv", new[]
+        {
+            Text("debug.xml", "the scene"),
+            PackageEntry.FromBytes("video.bin", big),
+            Text("old/Slant.png", "first picture"),
+            Text(@"pictures\Slant.png", "second picture"),
+            Text("Other.png", "not ours"),
+        });
+        using var log = Log.Capture();
+
+        string? png = Menu.ExtractThumbnail("Slant.brv");
+
+        Assert.Equal(_f.InTmp("Slant.png"), png);
+        Assert.Equal("second picture", File.ReadAllText(png!));
+        // Nothing else of the package lands in "tmp", no archive either: the launch unpacks it whole.
+        Assert.Equal(new[] { "Slant.png" }, TmpFiles());
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void A_package_without_a_thumbnail_reads_as_none_and_is_no_failure()
+    {
+        _f.Package("Plain.brv", new[] { Text("debug.xml", "the scene") });
+
+        Assert.Null(Menu.ExtractThumbnail("Plain.brv"));
+        Assert.Equal("", Menu.LastFailure);
+        Assert.Empty(TmpFiles());
+    }
+
+    public static TheoryData<string, string> UnreadableThumbnails => new()
+    {
+        // what is wrong, and the reason the listing gives
+        { "wrong key", "damaged package or wrong key" },
+        { "cut short", "damaged package or wrong key" },
+        { "last block changed", "damaged package or wrong key" },
+        { "zero bytes", "damaged package or wrong key" },
+        { "deciphers to no zip", "damaged package or wrong key" },
+        { "not a plain name", "not a plain package file name" },
+        { "missing", "Could not find" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableThumbnails))]
+    public void An_unreadable_package_gives_no_thumbnail_with_its_reason_and_writes_nothing(string damage, string reason)
+    {
+        string name = damage == "not a plain name" ? "../Slant.brv" : "Slant.brv";
+        string path = damage == "wrong key" ? WrongKeyPackage("Slant.brv") : _f.TacticPackage("Slant");
+        byte[] bytes = File.ReadAllBytes(path);
+        switch (damage)
+        {
+            case "cut short": File.WriteAllBytes(path, bytes[..^3]); break;
+            case "last block changed":
+                bytes[^9] ^= 0x33;
+                File.WriteAllBytes(path, bytes);
+                break;
+            case "zero bytes": File.WriteAllBytes(path, Array.Empty<byte>()); break;
+            case "deciphers to no zip": File.WriteAllBytes(path, Encipher("plain text, no archive")); break;
+            case "missing": File.Delete(path); break;
+        }
+        using var log = Log.Capture();
+        var menu = Menu;
+
+        Assert.Null(menu.ExtractThumbnail(name));
+
+        Assert.Contains(reason, menu.LastFailure);
+        Assert.True(log.Contains(LogLevel.Error, "ExtractThumbnail()"));
+        Assert.Empty(TmpFiles());
+    }
+
+    /// <summary>Any bytes enciphered as a package is, with the built-in key.</summary>
+    private static byte[] Encipher(string text)
+    {
+        using var des = PackageCipher.Create(PackageCipher.const_strC_l_f, PackageCipher.const_strVt);
+        using var e = des.CreateEncryptor();
+        var plain = System.Text.Encoding.UTF8.GetBytes(text);
+        return e.TransformFinalBlock(plain, 0, plain.Length);
+    }
+
+    [Fact]
+    public void The_deciphering_stream_reads_any_range_as_the_whole_deciphering_does()
+    {
+        var content = new byte[5000];
+        new Random(9).NextBytes(content);
+        string path = _f.Package("Range.brv", new[] { PackageEntry.FromBytes("blob.bin", content) });
+        Assert.True(Menu.UnToutCurrentTacticFile("Range.brv"));
+        byte[] whole = File.ReadAllBytes(_f.InTmp("Range.zip"));
+
+        using var stream = new DecipheringPackageStream(path);
+        Assert.Equal(whole.Length, stream.Length);
+        foreach (var (from, count) in new[] { (0, 1), (0, 8), (3, 13), (7, 2), (whole.Length - 5, 5), (whole.Length - 1, 10), (100, whole.Length) })
+        {
+            stream.Position = from;
+            var read = new byte[count];
+            int total = 0, n;
+            while (total < count && (n = stream.Read(read, total, count - total)) > 0) total += n;
+            int expected = Math.Min(count, whole.Length - from);
+            Assert.Equal(expected, total);
+            Assert.Equal(whole.AsSpan(from, expected).ToArray(), read[..expected]);
+        }
+        stream.Position = whole.Length + 3;
+        Assert.Equal(0, stream.Read(new byte[4], 0, 4));
+    }
+
     public static TheoryData<string> Damaged => new()
     {
         "wrong key",
