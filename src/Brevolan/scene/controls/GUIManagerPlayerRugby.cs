@@ -38,6 +38,16 @@ public class GUIManagerPlayerRugby : Behaviour
 
     private static readonly GUIStyle EmptyStyle = new("none");
 
+    /// <summary>The buttons' contents, made once: the GUI pass runs every frame.</summary>
+    private readonly Dictionary<Texture2D, GUIContent> _contents = new();
+
+    private GUIContent Content(Texture2D? icon)
+    {
+        if (icon == null) return GUIContent.None;
+        if (!_contents.TryGetValue(icon, out var content)) _contents[icon] = content = new GUIContent(icon);
+        return content;
+    }
+
     void Start()
     {
         var manager = GameObject.Find("GOSceneManager");
@@ -264,8 +274,8 @@ public class GUIManagerPlayerRugby : Behaviour
             }
         }
         if (!bOpenCoach) return;
-        if (GUI.Button(new Rect(100f, y, CameraButton, CameraButton), iconCameraFPS!, EmptyStyle)) scriptInitScenew?.SwitchToCoachFPSCam();
-        if (GUI.Button(new Rect(160f, y, CameraButton, CameraButton), iconCameraThird!, EmptyStyle)) scriptInitScenew?.SetCamThirdActive(1);
+        if (GUI.Button(new Rect(100f, y, CameraButton, CameraButton), Content(iconCameraFPS), EmptyStyle)) scriptInitScenew?.SwitchToCoachFPSCam();
+        if (GUI.Button(new Rect(160f, y, CameraButton, CameraButton), Content(iconCameraThird), EmptyStyle)) scriptInitScenew?.SetCamThirdActive(1);
     }
 
     private void RefereeRows()
@@ -275,14 +285,14 @@ public class GUIManagerPlayerRugby : Behaviour
         float x1 = iNbReferees == 2 ? 200f : 100f, x2 = iNbReferees == 2 ? 260f : 160f;
         if (iOpenReferee == 0)
         {
-            if (GUI.Button(new Rect(x1, y, CameraButton, CameraButton), iconCameraFPS!, EmptyStyle)) scriptInitScenew?.SwitchToRefereeFPSCam(0);
-            if (GUI.Button(new Rect(x2, y, CameraButton, CameraButton), iconCameraThird!, EmptyStyle)) scriptInitScenew?.SetCamThirdActive(2);
+            if (GUI.Button(new Rect(x1, y, CameraButton, CameraButton), Content(iconCameraFPS), EmptyStyle)) scriptInitScenew?.SwitchToRefereeFPSCam(0);
+            if (GUI.Button(new Rect(x2, y, CameraButton, CameraButton), Content(iconCameraThird), EmptyStyle)) scriptInitScenew?.SetCamThirdActive(2);
         }
         if (iNbReferees != 2) return;
         if (RowToggle(new Rect(100f, y, RowButton, RowButton), iconReferee2, iOpenReferee == 1)) OpenReferee(1);
         if (iOpenReferee != 1) return;
-        if (GUI.Button(new Rect(200f, y, CameraButton, CameraButton), iconCameraFPS!, EmptyStyle)) scriptInitScenew?.SwitchToRefereeFPSCam(1);
-        if (GUI.Button(new Rect(260f, y, CameraButton, CameraButton), iconCameraThird!, EmptyStyle)) scriptInitScenew?.SetCamThirdActive(3);
+        if (GUI.Button(new Rect(200f, y, CameraButton, CameraButton), Content(iconCameraFPS), EmptyStyle)) scriptInitScenew?.SwitchToRefereeFPSCam(1);
+        if (GUI.Button(new Rect(260f, y, CameraButton, CameraButton), Content(iconCameraThird), EmptyStyle)) scriptInitScenew?.SetCamThirdActive(3);
     }
 
     /// <summary>A click on a referee's button: its row closes when open, else opens alone.</summary>
@@ -299,10 +309,10 @@ public class GUIManagerPlayerRugby : Behaviour
     }
 
     /// <summary>A coach or referee button, yellow while its row is open; the tint is white again after it.</summary>
-    private static bool RowToggle(Rect rect, Texture2D? icon, bool open)
+    private bool RowToggle(Rect rect, Texture2D? icon, bool open)
     {
         GUI.Color = open ? Color.Yellow : Color.White;
-        bool clicked = GUI.Button(rect, icon!, EmptyStyle);
+        bool clicked = GUI.Button(rect, Content(icon), EmptyStyle);
         GUI.Color = Color.White;
         return clicked;
     }
