@@ -139,11 +139,9 @@ public partial class PlayerMainScript
     {
         if (goPanelPlayer != null) PanelMotion.Open(goPanelPlayer);
         var label = GetComponentInChildren<TextMesh>(includeInactive: true);
-        var mouse = Input.MousePosition;
-        // The menu is a component of its own, reached by name: the figure needs no reference to its type.
-        var menu = goPieMenu != null ? goPieMenu.GetComponent("PieMenuLogic") : null;
-        menu?.GetType().GetMethod("SetCurrentPlayer")?.Invoke(menu, new object?[] { m_strPlayerName, label?.Text ?? "", new Vector2(mouse.X, mouse.Y) });
-        if (initscript != null) initscript.bShowingPieMenu = true;
+        var menu = goPieMenu != null ? goPieMenu.GetComponent<Brevolan.Scene.Controls.PieMenuLogic>() : null;
+        menu?.SetCurrentPlayer(m_strPlayerName ?? "", label?.Text ?? "", Input.MousePosition);
+        initscript?.SetPieMenuIsDisplayed(true);
     }
 
     // ---- dragging and turning ----

@@ -15,7 +15,7 @@ namespace Brevolan.Scenes;
 /// </summary>
 public static class SceneToolsBuilder
 {
-    private static readonly string[] ControlPanelParts = { "CameraButtons", "PanelNumbers", "PanelPlayback", "AnimationTimeControl", "ReturnBtn", "PanelTools" };
+    private static readonly string[] ControlPanelParts = { "CameraButtons", "PanelNumbers", "PanelPlayback", "AnimationTimeControl", "ReturnBtn", "PanelTools", "PanelPlayers" };
 
     public static void Build(InitScenew controller)
     {

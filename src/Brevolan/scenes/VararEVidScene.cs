@@ -37,6 +37,8 @@ public static class VararEVidScene
         MeasuringBuilder.Build(controller);
         ReturnButtonBuilder.Build(controller);
         GazeControlsBuilder.Build(controller);
+        PlayerPanelBuilder.Build(controller);
+        PlayerMenuBuilder.Build(controller);
         // Last: it gathers the controls built above into the panels that the annotation hides.
         SceneToolsBuilder.Build(controller);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Entities;
 using Brevolan.Scene;
+using Brevolan.Scene.Controls;
 
 namespace Brevolan.Tests.Scene;
 
@@ -181,8 +182,56 @@ public sealed class SceneTimeTests : IDisposable
                 slider.OnEndDrag.Invoke();
                 _held = false;
                 break;
+            case "panel-play": Click("PlayBtn"); break;
+            case "panel-pause": Click("PauseBtn"); break;
+            case "panel-reset":
+                Click("ResetBtn");
+                _focus = null;
+                break;
+            case "select":
+                // The new player's state comes onto the option toggles: a focus toggle that goes off ends the focus.
+                bool was = FocusOption.IsOn;
+                _input.Click(UiRect.RectOf(Panel.playerButtons[(int)arg]).Center);
+                if (was && !FocusOption.IsOn) _focus = null;
+                break;
+            case "option-focus":
+                bool on = !FocusOption.IsOn;
+                Click("OptionFocus");
+                _focus = on ? "Player_" + Panel.strCurrentPlayer : null;
+                break;
+            case "option-trail": Click("OptionTraj"); break;
+            case "menu-focus":
+            case "menu-trail":
+            {
+                var player = GameObject.Find("Player_" + parts[1])!;
+                bool focused = player.GetComponent<PlayerMainScript>()!.IsFocused();
+                ChooseFromMenu(player, parts[0] == "menu-focus" ? "Focus" : "Trail");
+                if (parts[0] == "menu-focus") _focus = focused ? null : player.Name;
+                break;
+            }
             default: throw new ArgumentException(op);
         }
+    }
+
+    private readonly InputScript _input = new();
+
+    private GUIManagerPlayerRugby Panel => _scene.Controller.GetComponent<GUIManagerPlayerRugby>()!;
+
+    private static UiToggle FocusOption => GameObject.Find("OptionFocus")!.GetComponent<UiToggle>()!;
+
+    /// <summary>A click in the window on the middle of a panel control.</summary>
+    private void Click(string control) => _input.Click(UiRect.RectOf(GameObject.Find(control)!).Center);
+
+    /// <summary>A click on the player where the active camera shows it opens its menu; then a click on the item.</summary>
+    private void ChooseFromMenu(GameObject player, string item)
+    {
+        var camera = _scene.Controller.GetActiveCamera()!;
+        var p = camera.WorldToScreenPoint(player.Transform.Position + new Vector3(0f, 1f, 0f));
+        _input.QuickClick(new Vector2(p.X, Screen.Height - p.Y));
+        var menu = GameObject.Find("PlayerRadialMenu")!.GetComponent<RadialMenu>()!;
+        Assert.True(menu.IsOpen, $"a click on {player.Name} opens its menu");
+        _input.Click(menu.ItemRect(menu.Items.FindIndex(i => i.Label == item)).Center);
+        Assert.False(menu.IsOpen);
     }
 
     /// <summary>After a few frames, everything agrees on the scene time.</summary>
@@ -336,6 +385,24 @@ public sealed class SceneTimeTests : IDisposable
         new[] { "gaze pause", "wait 0.5", "slower", "gaze reset", "drag 2.4", "gaze play", "wait 1", "faster", "gaze pause" },
         new[] { "gaze play", "wait 5", "gaze play", "hold 1.5", "release", "gaze pause", "gaze exit", "play", "wait 1" },
     };
+
+    /// <summary>The same operations through the panel's buttons and toggles and through a player's context menu.</summary>
+    public static TheoryData<string[]> ControlSequences => new()
+    {
+        new[] { "panel-play", "wait 1", "panel-pause", "wait 0.5", "panel-pause", "wait 1", "panel-reset", "panel-play", "wait 0.5" },
+        // A focus from the option table; its toggle off ends it, and so does selecting another player.
+        new[] { "panel-play", "wait 1", "select 9", "option-focus", "wait 1", "option-focus", "wait 1" },
+        new[] { "panel-play", "wait 0.8", "select 2", "option-focus", "wait 0.6", "select 9", "wait 1", "panel-pause" },
+        new[] { "panel-play", "wait 1", "select 3", "option-focus", "panel-pause", "wait 0.5", "panel-pause", "wait 0.5", "panel-reset", "panel-play", "wait 1" },
+        // From the context menu: focus on, the same item again ends it; trails change no time.
+        new[] { "panel-play", "wait 1", "menu-focus 9", "wait 1", "menu-focus 9", "wait 1" },
+        new[] { "panel-play", "wait 0.5", "menu-trail 11", "menu-focus 11", "wait 0.7", "menu-focus 9", "wait 0.5", "panel-pause", "menu-focus 9", "wait 0.5" },
+        new[] { "seek 2", "menu-focus 3", "wait 1", "seek 3.5", "menu-focus 3", "wait 0.5", "select 3", "option-trail", "panel-pause", "wait 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ControlSequences))]
+    public void The_panel_and_the_context_menu_keep_one_scene_time(string[] ops) => Run(ops);
 
     [Theory]
     [MemberData(nameof(Sequences))]

@@ -1,0 +1,21 @@
+using Brevolan.Engine;
+
+namespace Brevolan.Scene.Controls;
+
+/// <summary>The panel's toggle of the backward players' numbers; its handler stays registered once enabled.</summary>
+public class TogglePlayersBkwd : Behaviour
+{
+    public GUIManagerPlayerRugby? scriptGUIManager;
+    public UiToggle? togglestate;
+
+    void Start() => scriptGUIManager ??= PanelLink.Panel();
+
+    void OnEnable() => togglestate?.OnValueChanged.AddListener(OnChange);
+
+    private void OnChange(bool _)
+    {
+        if (togglestate == null || scriptGUIManager == null) return;
+        if (togglestate.IsOn) scriptGUIManager.ShowBackwardPlayers();
+        else scriptGUIManager.HideBackwardPlayers();
+    }
+}
