@@ -37,7 +37,7 @@ public static class PlayerPanelBuilder
         (panel.Player6, panel.Player7, panel.Player8, panel.Player9, panel.Player10) = (templates[5], templates[6], templates[7], templates[8], templates[9]);
         (panel.Player11, panel.Player12, panel.Player13, panel.Player14, panel.Player15) = (templates[10], templates[11], templates[12], templates[13], templates[14]);
 
-        Options(root);
+        Options(root, controller);
         NumberToggles(root);
         CameraButtons(controller, panel);
 
@@ -78,18 +78,22 @@ public static class PlayerPanelBuilder
         return go;
     }
 
-    /// <summary>The option table: trail, focus, first-person and third-person views.</summary>
-    private static void Options(GameObject root)
+    /// <summary>The option table: trail, focus, first-person and third-person views, and the head-mounted view.</summary>
+    private static void Options(GameObject root, InitScenew controller)
     {
         var table = new GameObject("TableOptions", root.Transform);
         table.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(OptionsLeft, ListTop),
-            new Vector2(2f * OptionCell.X + CellGap, 2f * OptionCell.Y + CellGap));
+            new Vector2(2f * OptionCell.X + CellGap, 3f * OptionCell.Y + 2f * CellGap));
         table.AddComponent<TableOptions>();
         table.AddComponent<UiTween>();
         Toggle<BtnTraj>(table, "OptionTraj", "Trail", CellOffset(0), OptionCell, (c, t) => c.togglestate = t);
         Toggle<BtnFocus>(table, "OptionFocus", "Focus", CellOffset(1), OptionCell, (c, t) => c.togglestate = t);
         Toggle<BtnFPS>(table, "OptionFPS", "Eyes", CellOffset(2), OptionCell, (c, t) => c.togglestate = t);
         Toggle<BtnTiers>(table, "OptionTiers", "Follow", CellOffset(3), OptionCell, (c, t) => c.togglestate = t);
+        // Into the current player's eyes with the gaze buttons; the gaze Exit button comes back.
+        var headMounted = LabelledButton.Build("OptionHeadMounted", UiAnchor.TopLeft, CellOffset(4), OptionCell, "Head-mounted", 15,
+            () => controller.EnterHeadMountedMode(controller.goCurrentPlayer));
+        headMounted.GameObject.Transform.SetParent(table.Transform, worldPositionStays: false);
     }
 
     private static Vector2 CellOffset(int index) => new(index % 2 * (OptionCell.X + CellGap), index / 2 * (OptionCell.Y + CellGap));

@@ -122,6 +122,22 @@ public sealed class PlayerPanelTests : IDisposable
     }
 
     [Fact]
+    public void The_head_mounted_option_looks_through_the_selected_player_until_its_exit()
+    {
+        var c = _scene.Controller;
+        var before = c.GetActiveCamera();
+        ClickPlayer(9);
+        _scene.Run(0.3f);
+        _input.Click(Centre(GameObject.Find("OptionHeadMounted")!));
+        Assert.True(c.bVRMode);
+        Assert.Same(GameObject.Find("Player_9"), c.goCurrentPlayer);
+
+        c.Switch2NormalViewMode();
+        Assert.False(c.bVRMode);
+        Assert.Same(before, c.GetActiveCamera());
+    }
+
+    [Fact]
     public void Reset_ends_every_focus_and_a_camera_switch_by_another_name_only_deselects()
     {
         var c = _scene.Controller;
