@@ -3,7 +3,7 @@ using System.Diagnostics;
 using Brevolan.Engine;
 using Brevolan.Menu;
 using Brevolan.Raylib;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tactic;
 using PackageEntry = packer::Brevolan.Packer.PackageEntry;
 using PackageWriter = packer::Brevolan.Packer.PackageWriter;

@@ -7,7 +7,7 @@ using Brevolan.Entities;
 using Brevolan.Menu;
 using Brevolan.Raylib;
 using Brevolan.Scene;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tactic;
 using PackageEntry = packer::Brevolan.Packer.PackageEntry;
 using PackageWriter = packer::Brevolan.Packer.PackageWriter;

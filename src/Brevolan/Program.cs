@@ -1,6 +1,6 @@
 using Brevolan.Engine;
 using Brevolan.Raylib;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tactic;
 
 namespace Brevolan;

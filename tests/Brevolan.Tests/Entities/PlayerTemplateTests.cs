@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Entities;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using static Brevolan.Entities.FigurePose;
 
 namespace Brevolan.Tests.Entities;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Entities;
 using Brevolan.Scene;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tactic;
 using Brevolan.Tests.Tactic;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Entities;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 
 namespace Brevolan.Tests.Entities;
 

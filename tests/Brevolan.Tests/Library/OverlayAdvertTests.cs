@@ -2,7 +2,7 @@ using Brevolan.Engine;
 using Brevolan.Engine.Tests.Services;
 using Brevolan.Menu;
 using Brevolan.Menu.Library;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tests.Menu;
 
 namespace Brevolan.Tests.Library;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Menu;
 using Brevolan.Menu.Help;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 
 namespace Brevolan.Tests.Menu;
 

@@ -3,7 +3,7 @@ using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Menu;
 using Brevolan.Scene;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tactic;
 using Brevolan.Tests.Tactic;
 

@@ -2,7 +2,7 @@ extern alias packer;
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Menu;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tests.Tactic;
 using PackageEntry = packer::Brevolan.Packer.PackageEntry;
 

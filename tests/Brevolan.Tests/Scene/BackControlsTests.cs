@@ -4,7 +4,7 @@ using Brevolan.Menu;
 using Brevolan.Tests.Menu;
 using Brevolan.Scene;
 using Brevolan.Scene.Controls;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tests.Tactic;
 
 namespace Brevolan.Tests.Scene;

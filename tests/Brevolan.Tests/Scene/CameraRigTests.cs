@@ -175,7 +175,7 @@ public class CameraRigTests
         scene.Run(FieldScene.Frame);
         var c = scene.Controller;
         Assert.True(c.CameraSide!.GetComponent<Animation>()!.IsPlaying(InitScenew.SideClip));
-        Assert.Equal(Brevolan.Scenes.CameraRigBuilder.SideHeight, c.CameraSide.Transform.Position.Y, 3);
+        Assert.Equal(Brevolan.Builders.CameraRigBuilder.SideHeight, c.CameraSide.Transform.Position.Y, 3);
         float x = c.CameraSide.Transform.Position.X;
         new InputScript().InjectTouches(new Touch(0, new Vector2(640, 360), TouchPhase.Moved, new Vector2(-40f, 0f))).Step();
         Assert.Equal(x + 40f * c.moveRate, c.CameraSide.Transform.Position.X, 3);
@@ -427,7 +427,7 @@ public class CameraRigTests
     {
         using var scene = new FieldScene(prepare: ValidDebugXml);
         Settings.SetString(InitScenew.KeyPreferredCamera, "CameraTour");
-        Settings.SetFloat(InitScenew.KeyCameraTourPosition, Brevolan.Scenes.CameraRigBuilder.TourClipLength / 2f);
+        Settings.SetFloat(InitScenew.KeyCameraTourPosition, Brevolan.Builders.CameraRigBuilder.TourClipLength / 2f);
         scene.Run(FieldScene.Frame);
         var c = scene.Controller;
         var state = c.CameraTour!.GetComponent<Animation>()![InitScenew.TourClip]!;
@@ -473,7 +473,7 @@ public class CameraRigTests
         Settings.SetString("filler", new string('x', (int)(SettingsStore.MaxFileBytes - 200 + SettingsStore.MaxFileBytes - size - slack)));
     }
 
-    private static float StadiumCentreX => Brevolan.Scenes.StadiumLayout.CentreX;
+    private static float StadiumCentreX => Brevolan.Builders.StadiumLayout.CentreX;
 
     private static string SettingsPathOf() => Path.Combine(DocumentsFolder.Path, SettingsStore.FileName);
 

@@ -256,7 +256,7 @@ public class CameraScriptTests
         if (which == "tour")
         {
             var anim = go.AddComponent<Animation>();
-            anim.Clip = Brevolan.Scenes.CameraRigBuilder.TourClip();
+            anim.Clip = Brevolan.Builders.CameraRigBuilder.TourClip();
             anim.Play();
             anim[Brevolan.Scene.InitScenew.TourClip]!.Speed = 0f;
         }

@@ -1,7 +1,7 @@
 using Brevolan.Engine;
 using Brevolan.Menu;
 using Brevolan.Scene;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tests.Tactic;
 
 namespace Brevolan.Tests.Scene;

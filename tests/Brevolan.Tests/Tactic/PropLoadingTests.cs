@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Scene;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tactic;
 using Brevolan.Tests.Entities;
 

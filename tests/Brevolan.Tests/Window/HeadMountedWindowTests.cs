@@ -2,7 +2,7 @@ using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Raylib;
 using Brevolan.Scene.Controls;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 using Brevolan.Tests.Scene;
 
 namespace Brevolan.Tests.Window;

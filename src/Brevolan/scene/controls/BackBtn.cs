@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brevolan.Engine;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 
 namespace Brevolan.Scene.Controls;
 

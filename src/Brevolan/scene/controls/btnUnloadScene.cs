@@ -1,5 +1,5 @@
 using Brevolan.Engine;
-using Brevolan.Scenes;
+using Brevolan.Builders;
 
 namespace Brevolan.Scene.Controls;
 
