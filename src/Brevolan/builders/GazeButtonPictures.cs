@@ -16,7 +16,18 @@ public static class GazeButtonPictures
     private static readonly Color GazeTile = Color.FromBytes(44, 98, 178);
     private static readonly Color GazeRim = Color.FromBytes(255, 214, 64);
 
+    // Drawn once a process: every load of the 3D scene shows the same faces.
+    private static readonly Dictionary<(Sign, bool), Texture2D> Drawn = new();
+
     public static Texture2D Build(Sign sign, bool gazing)
+    {
+        if (Drawn.TryGetValue((sign, gazing), out var known) && EngineObject.Exists(known)) return known;
+        var t = Draw(sign, gazing);
+        Drawn[(sign, gazing)] = t;
+        return t;
+    }
+
+    private static Texture2D Draw(Sign sign, bool gazing)
     {
         var t = new Texture2D(Size, Size) { Name = sign + (gazing ? "Gazing" : "Rest"), WrapMode = TextureWrapMode.Clamp };
         for (int y = 0; y < Size; y++)
