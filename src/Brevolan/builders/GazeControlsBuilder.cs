@@ -49,16 +49,7 @@ public static class GazeControlsBuilder
         return root;
     }
 
-    private static void Set(EyeGazeBtnPlay b, Renderer face, Texture2D rest, Texture2D lit, InitScenew c) =>
-        (b.buttonRenderer, b.normalBgTexture, b.gazingBgTexture, b.GOSceneManager) = (face, rest, lit, c.GameObject);
-
-    private static void Set(EyeGazeBtnPause b, Renderer face, Texture2D rest, Texture2D lit, InitScenew c) =>
-        (b.buttonRenderer, b.normalBgTexture, b.gazingBgTexture, b.GOSceneManager) = (face, rest, lit, c.GameObject);
-
-    private static void Set(EyeGazeBtnReset b, Renderer face, Texture2D rest, Texture2D lit, InitScenew c) =>
-        (b.buttonRenderer, b.normalBgTexture, b.gazingBgTexture, b.GOSceneManager) = (face, rest, lit, c.GameObject);
-
-    private static void Set(EyeGazeBtnExit b, Renderer face, Texture2D rest, Texture2D lit, InitScenew c) =>
+    private static void Set(EyeGazeFacedButton b, Renderer face, Texture2D rest, Texture2D lit, InitScenew c) =>
         (b.buttonRenderer, b.normalBgTexture, b.gazingBgTexture, b.GOSceneManager) = (face, rest, lit, c.GameObject);
 
     /// <summary>A quad facing the eyes without normals: the window draws it at full colour, whatever the light.</summary>

@@ -1,62 +1,11 @@
-using Brevolan.Engine;
-
 namespace Brevolan.Scene.Controls;
 
 /// <summary>The head-mounted view's pause button: a gaze past the dwell pauses the tactic, or resumes it.</summary>
-public sealed class EyeGazeBtnPause : EyeGazeButton
+public sealed class EyeGazeBtnPause : EyeGazeFacedButton
 {
-    public Renderer? buttonRenderer;
-    public Texture2D? normalBgTexture, gazingBgTexture;
-    public int shaderFillId, shaderBgId;
-
-    /// <summary>The last fill written to the face.</summary>
-    public float oldGazeTime;
-
-    /// <summary>The object that carries the scene controller.</summary>
-    public GameObject? GOSceneManager;
-
-    void Awake()
-    {
-        shaderFillId = Shader.PropertyToID(Shader.FillProperty);
-        shaderBgId = Shader.PropertyToID(Material.MainTexProperty);
-    }
-
-    // The scene sets the face after creation: the rest picture goes on before the first frame.
-    void Start() => EyeGazeFace.SetPicture(buttonRenderer, shaderBgId, normalBgTexture);
-
-    void Update()
-    {
-        DwellStep();
-        float fill = normalizedGazeTime;
-        if (fill == oldGazeTime) return;
-        EyeGazeFace.SetFill(buttonRenderer, shaderFillId, fill);
-        oldGazeTime = fill;
-    }
-
-    public new void OnGazeBegin()
-    {
-        base.OnGazeBegin();
-        EyeGazeFace.SetPicture(buttonRenderer, shaderBgId, gazingBgTexture);
-    }
-
-    public new void OnGazeEnd()
-    {
-        base.OnGazeEnd();
-        EyeGazeFace.SetPicture(buttonRenderer, shaderBgId, normalBgTexture);
-    }
-
     public void OnButtonGaze()
     {
-        var controller = GOSceneManager != null ? GOSceneManager.GetComponent<InitScenew>() : null;
-        controller?.PauseMotionPathAndAnimations();
-        EyeGazeFace.SetPicture(buttonRenderer, shaderBgId, normalBgTexture);
-    }
-
-    // Hidden, it rests: shown again it starts from an empty face.
-    void OnDisable()
-    {
-        OnGazeEnd();
-        EyeGazeFace.SetFill(buttonRenderer, shaderFillId, 0f);
-        oldGazeTime = 0f;
+        Controller?.PauseMotionPathAndAnimations();
+        RestFace();
     }
 }
