@@ -153,8 +153,8 @@ public class AnimationTimeControl : Behaviour
         if (clock != null) SeekScene(clock.Time);
         bOtherPlayersStopped = false;
         _sliderHeld = false;
+        // Every ball's release clears its slider flag too.
         foreach (var figure in Figures()) figure.DeactivateSlider();
-        foreach (var ball in LiveBalls()) ball.bIsSliderActive = false;
     }
 
     /// <summary>The slider follows one player alone and spans that player's clip.</summary>
@@ -241,10 +241,8 @@ public class AnimationTimeControl : Behaviour
     public void StopScene(Predicate<PlayerMainScript>? addressed = null)
     {
         clock?.Pause();
-        foreach (var player in LivePlayers())
-            if (addressed == null || addressed(player)) player.HoldAtSceneTime();
-        foreach (var ball in LiveBalls()) ball.HoldAtSceneTime();
-        foreach (var figure in LiveStaff()) figure.HoldAtSceneTime();
+        foreach (var figure in Figures())
+            if (Addressed(figure, addressed)) figure.HoldAtSceneTime();
         if (initScpt != null) initScpt.bAnimationIsPlayed = false;
     }
 
@@ -256,14 +254,14 @@ public class AnimationTimeControl : Behaviour
     {
         if (clock == null) return;
         float t = clock.Time;
-        foreach (var player in LivePlayers())
-            if (!_heldByFocus.Contains(player) && (addressed == null || addressed(player))) player.RunAtSceneTime(t);
-        foreach (var ball in LiveBalls())
-            if (!_heldByFocus.Contains(ball)) ball.RunAtSceneTime(t);
-        foreach (var figure in LiveStaff())
-            if (!_heldByFocus.Contains(figure)) figure.RunAtSceneTime(t);
+        foreach (var figure in Figures())
+            if (!_heldByFocus.Contains(figure) && Addressed(figure, addressed)) figure.RunAtSceneTime(t);
         clock.Play();
     }
+
+    /// <summary>Whether a figure takes part: every figure but the players that <paramref name="addressed"/> leaves out.</summary>
+    private static bool Addressed(ISceneTimeFigure figure, Predicate<PlayerMainScript>? addressed) =>
+        addressed == null || figure is not PlayerMainScript player || addressed(player);
 
     /// <summary>Everything back to time 0, standing still, the focus ended.</summary>
     public void RewindScene()

@@ -480,20 +480,6 @@ public class BallMainScript : Behaviour, ISceneTimeFigure
         foreach (var go in GameObject.FindGameObjectsWithTag("Players")) go.SendMessage("HideBall", null, false);
     }
 
-    /// <summary>The segment change of a seek: like the event, but the players' hands are the seek's business.</summary>
-    public void FireAnimationSlider(float newTime, string newAnim)
-    {
-        if (newAnim == WordStop)
-        {
-            bMPathIsNotFinished = false;
-            SetTrailAndBall(false);
-            return;
-        }
-        m_strCurrentAnim = newAnim;
-        Log.Info("FireAnimation ball curranim=" + newAnim + "0");
-        if (newAnim.Contains(WordShot, StringComparison.Ordinal)) SetTrailAndBall(true);
-    }
-
     private void SetTrailAndBall(bool on)
     {
         if (trailrend != null) trailrend.Enabled = on;

@@ -50,6 +50,15 @@ public static class FigureCurves
         return MathF.Min(t, stopTime);
     }
 
+    /// <summary>The time of the first word that ends a path for good, or infinity when none does.</summary>
+    public static float StopTime(SortedList<float, string>? words, Func<string, bool> isStop)
+    {
+        if (words == null) return float.PositiveInfinity;
+        for (int i = 0; i < words.Count; i++)
+            if (isStop(words.Values[i])) return words.Keys[i];
+        return float.PositiveInfinity;
+    }
+
     /// <summary>
     /// Where a body faces for its word while its path runs along <paramref name="d"/>: along it,
     /// away from it when backing ("recule"), across it for side steps (the path then runs to its

@@ -177,7 +177,6 @@ public partial class PlayerMainScript
         if (curx != null && curx.Length > 0) Transform.LocalPosition = CurvePoint(shown);
         // The dotted trail shows where the figure ran, not the jump of the seek.
         DotTrailRend?.Clear();
-        HasAnimationChanged(shown, out _, out _);
         ApplyWordsUpTo(shown);
         ShowBallState(shown, newTime);
         fPreviousSliderTime = shown;
@@ -200,14 +199,7 @@ public partial class PlayerMainScript
     public float PathTime(float sceneTime) => FigureCurves.PathTime(sceneTime, ClipLength, StopTime());
 
     /// <summary>When the path first stops for good, or infinity when it never does.</summary>
-    public float StopTime()
-    {
-        var anims = slAnimations;
-        if (anims == null) return float.PositiveInfinity;
-        for (int i = 0; i < anims.Count; i++)
-            if (IsStopWord(anims.Values[i])) return anims.Keys[i];
-        return float.PositiveInfinity;
-    }
+    public float StopTime() => FigureCurves.StopTime(slAnimations, IsStopWord);
 
     private static bool IsStopWord(string w) => w == WordStop || w == WordEndPasseStop;
 
@@ -327,27 +319,6 @@ public partial class PlayerMainScript
         foreach (var go in GameObject.FindGameObjectsWithTag("Players"))
             if (go.Name == GameObject.Name && initscript != null) initscript.strPlayerStopMotion = go.Name;
         TimeControl()?.StopOtherPlayers(this);
-    }
-
-    /// <summary>
-    /// Which word a seek from the last slider time to <paramref name="newTime"/> lands in: true with the
-    /// word of the entry it crossed forwards (or of the entry before one it crossed backwards).
-    /// </summary>
-    private bool HasAnimationChanged(float newTime, out string newAnim, out float newSpeed)
-    {
-        var anims = slAnimations;
-        var speeds = slSpeed;
-        int i = -1;
-        var crossing = anims != null && speeds != null ? SegmentCrossing.Find(anims.Keys, fPreviousSliderTime, newTime, out i) : Crossing.None;
-        if (crossing == Crossing.None)
-        {
-            newAnim = m_strCurrentAnim;
-            newSpeed = 0f;
-            return false;
-        }
-        newAnim = anims!.Values[i];
-        newSpeed = crossing == Crossing.Backwards ? -speeds!.Values[i] : speeds!.Values[i];
-        return crossing != Crossing.Before;
     }
 
     /// <summary>Whether the player holds the ball at a time of the tactic.</summary>

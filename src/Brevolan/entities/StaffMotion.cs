@@ -412,14 +412,7 @@ public sealed class StaffMotion
     public float PathTime(float sceneTime) => FigureCurves.PathTime(sceneTime, ClipLength, StopTime());
 
     /// <summary>When the path first stops for good, or infinity when it never does.</summary>
-    public float StopTime()
-    {
-        var anims = slAnimations;
-        if (anims == null) return float.PositiveInfinity;
-        for (int i = 0; i < anims.Count; i++)
-            if (anims.Values[i] == WordStop) return anims.Keys[i];
-        return float.PositiveInfinity;
-    }
+    public float StopTime() => FigureCurves.StopTime(slAnimations, w => w == WordStop);
 
     /// <summary>
     /// Which word a seek from the last slider time to <paramref name="newTime"/> lands in: true with the
