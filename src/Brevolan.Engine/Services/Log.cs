@@ -26,6 +26,14 @@ public static class Log
         if (Verbose) Write(LogLevel.Info, message);
     }
 
+    /// <summary>
+    /// Whether a line written now goes anywhere: the console, a file or a capture. A caller that
+    /// builds many lines in a loop tests it first and builds nothing when no one would read them.
+    /// </summary>
+    public static bool IsHeard => ToConsole || _file != null || Volatile.Read(ref _captureCount) > 0;
+
+    private static int _captureCount;
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -106,13 +114,21 @@ public static class Log
     public static LogCapture Capture()
     {
         var c = new LogCapture();
-        lock (Gate) Captures.Add(c);
+        lock (Gate)
+        {
+            Captures.Add(c);
+            _captureCount = Captures.Count;
+        }
         return c;
     }
 
     internal static void Release(LogCapture c)
     {
-        lock (Gate) Captures.Remove(c);
+        lock (Gate)
+        {
+            Captures.Remove(c);
+            _captureCount = Captures.Count;
+        }
     }
 
     private static string Label(LogLevel level) => level switch

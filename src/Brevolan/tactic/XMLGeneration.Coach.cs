@@ -138,9 +138,10 @@ public partial class XMLGeneration
                 string flag = k.Count == 4 ? k[3].Value : "";
                 ConvertCoachRefereeKeyframe(x, y, out float X, out float Z);
                 if (keep) figure.SetKeyFrame(start, X, 0f, Z, speed, flag, start + offset, end - start <= 0f);
-                Log.Info("\t\tInstantiate WayPoint : " + name + " at : " + startText + " X=" + X.ToString(CultureInfo.CurrentCulture)
-                         + " Z=" + Z.ToString(CultureInfo.CurrentCulture) + " Y=0 FSpeed=" + speed.ToString(CultureInfo.CurrentCulture)
-                         + " strLight=" + flag + " tdt=" + (start + offset).ToString(CultureInfo.CurrentCulture));
+                // One line a keyframe: built straight into one string, and only when someone reads the log.
+                if (Log.IsHeard)
+                    Log.Info(string.Create(CultureInfo.CurrentCulture,
+                        $"\t\tInstantiate WayPoint : {name} at : {startText} X={X} Z={Z} Y=0 FSpeed={speed} strLight={flag} tdt={start + offset}"));
             }
         }
         figure.ProcessAnimations();

@@ -222,6 +222,7 @@ public partial class XMLGeneration : Behaviour
     {
         ArgumentNullException.ThrowIfNull(str);
         var format = CultureInfo.CurrentCulture.NumberFormat;
+        if (TryPlainDecimal(str, format, out float plain)) return plain;
         string separator = format.NumberDecimalSeparator;
         // A load reads tens of thousands of numbers: a mark that already is the separator is left alone.
         string text = str;
@@ -230,6 +231,47 @@ public partial class XMLGeneration : Behaviour
         float value = float.Parse(text, NumberStyles.Float | NumberStyles.AllowThousands, format);
         if (!float.IsFinite(value)) throw new FormatException("'" + str + "' is not a finite number");
         return value;
+    }
+
+    // Exact powers of ten as floats: up to 1e10 they hold no rounding.
+    private static readonly float[] PowersOfTen = { 1f, 1e1f, 1e2f, 1e3f, 1e4f, 1e5f, 1e6f, 1e7f, 1e8f, 1e9f, 1e10f };
+
+    /// <summary>
+    /// The common case of <see cref="String2Float"/> without the culture's parser: an optional "-",
+    /// digits, and at most one "," or "." followed by digits, with few enough digits that the
+    /// digits and the power of ten are both exact floats. Their quotient is then the nearest float
+    /// to the text, which is what the parser answers too. Anything else is left to the parser.
+    /// </summary>
+    private static bool TryPlainDecimal(string text, NumberFormatInfo format, out float value)
+    {
+        value = 0f;
+        int i = 0, n = text.Length;
+        bool negative = n > 0 && text[0] == '-';
+        if (negative)
+        {
+            // Only where the culture's own minus sign is "-" does the parser read it as one.
+            if (format.NegativeSign != "-") return false;
+            i = 1;
+        }
+        int mantissa = 0, digits = 0, decimals = -1;
+        for (; i < n; i++)
+        {
+            char c = text[i];
+            if (c is >= '0' and <= '9')
+            {
+                mantissa = mantissa * 10 + (c - '0');
+                digits++;
+                if (decimals >= 0) decimals++;
+                if (mantissa > 1 << 24 || digits > 9) return false;
+            }
+            else if ((c == '.' || c == ',') && decimals < 0 && digits > 0) decimals = 0;
+            else return false;
+        }
+        if (digits == 0 || decimals == 0) return false;
+        if (decimals > 0 && format.NumberGroupSeparator == format.NumberDecimalSeparator) return false;
+        value = mantissa / PowersOfTen[Math.Max(decimals, 0)];
+        if (negative) value = -value;
+        return true;
     }
 
     /// <summary>

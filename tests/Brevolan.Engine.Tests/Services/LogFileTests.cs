@@ -45,6 +45,29 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_line_is_heard_while_the_console_a_file_or_a_capture_takes_it()
+    {
+        bool console = Log.ToConsole;
+        try
+        {
+            Log.ToConsole = false;
+            Assert.False(Log.IsHeard);
+            using (Log.Capture()) Assert.True(Log.IsHeard);
+            Assert.False(Log.IsHeard);
+            Assert.True(Log.StartFile(_dir.Path));
+            Assert.True(Log.IsHeard);
+            Log.CloseFile();
+            Assert.False(Log.IsHeard);
+            Log.ToConsole = true;
+            Assert.True(Log.IsHeard);
+        }
+        finally
+        {
+            Log.ToConsole = console;
+        }
+    }
+
+    [Fact]
     public void A_long_log_is_kept_aside_and_a_new_one_begun()
     {
         string path = _dir.File(Log.FileName);

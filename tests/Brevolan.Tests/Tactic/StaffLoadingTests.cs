@@ -56,6 +56,8 @@ public sealed class StaffLoadingTests : IDisposable
         Assert.True(log.Contains(LogLevel.Info, "LoadCoach: begin"));
         Assert.True(log.Contains(LogLevel.Info, "LoadCoach: end - coach loaded"));
         Assert.True(log.Contains(LogLevel.Info, "LoadCoachAnimations: inside loop animation"));
+        // One line a keyframe, its numbers in the current culture's format.
+        Assert.Contains("\t\tInstantiate WayPoint : run at : 2 X=163.6557 Z=174.05 Y=0 FSpeed=1 strLight= tdt=2", log.Messages(LogLevel.Info));
     }
 
     [Fact]
