@@ -55,6 +55,15 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     /// <summary>The number of keys.</summary>
     public int Length => _count;
 
+    /// <summary>Makes room for that many keys at once, for a curve whose number of keys is known before they are added.</summary>
+    public void EnsureCapacity(int capacity)
+    {
+        if (capacity <= _entries.Length) return;
+        var bigger = new Entry[capacity];
+        Array.Copy(_entries, bigger, _count);
+        _entries = bigger;
+    }
+
     /// <summary>The key at an index, in time order.</summary>
     public Keyframe this[int index]
     {

@@ -40,7 +40,7 @@ public static class BallTemplateBuilder
 
         var marker = new GameObject(DiskName, root.Transform);
         marker.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        marker.AddComponent<MeshFilter>().Mesh = Primitives.Disc(0.3f, 16);
+        marker.AddComponent<MeshFilter>().Mesh = BuiltOnce.Mesh("BallMarker", static () => Primitives.Disc(0.3f, 16));
         var markerRenderer = marker.AddComponent<MeshRenderer>();
         markerRenderer.SharedMaterial = new Material { Name = "BallMarker", Color = MarkerDark };
         marker.AddComponent<GroundMarker>();
@@ -58,7 +58,9 @@ public static class BallTemplateBuilder
     }
 
     /// <summary>The ball along z: a stretched sphere in brown, the laces on top and a stripe near each end.</summary>
-    public static Mesh BallMesh()
+    public static Mesh BallMesh() => BuiltOnce.Mesh("Ball", static () => BuildBallMesh());
+
+    private static Mesh BuildBallMesh()
     {
         var b = new MeshBuilder();
         b.Append(Primitives.Sphere(0.5f, 14, 9), Vector3.Zero, Quaternion.Identity, new Vector3(Width, Width, Length), PlayerTemplateBuilder.BallBrown);

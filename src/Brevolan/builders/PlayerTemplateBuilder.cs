@@ -71,13 +71,13 @@ public static class PlayerTemplateBuilder
         // gives it its picture. It and the number display stay level and upright as the figure turns.
         var disc = new GameObject("Disque", root.Transform);
         disc.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
-        Draw(disc, Primitives.Disc(DiscRadius, 24), new Material { Name = "Disque" });
+        Draw(disc, BuiltOnce.Mesh("PlayerDisc", static () => Primitives.Disc(DiscRadius, 24)), new Material { Name = "Disque" });
         disc.AddComponent<WorldAlignedMarker>();
 
         // The number display over the head, off until the numbers are shown.
         var number = new GameObject("Number", root.Transform);
         number.Transform.LocalPosition = new Vector3(0f, LabelHeight - 0.3f, 0f);
-        Draw(number, Primitives.Disc(NumberRadius, 24), new Material { Name = "Number" }).Enabled = false;
+        Draw(number, BuiltOnce.Mesh("PlayerNumber", static () => Primitives.Disc(NumberRadius, 24)), new Material { Name = "Number" }).Enabled = false;
         number.AddComponent<WorldAlignedMarker>();
 
         var eye = new GameObject("CameraFPS", root.Transform);

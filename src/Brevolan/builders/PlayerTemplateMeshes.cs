@@ -23,7 +23,9 @@ public static class PlayerTemplateMeshes
     private static readonly Color Shoe = new(0.08f, 0.08f, 0.08f);
     private static readonly Color Mask = new(0.35f, 0.35f, 0.38f);
 
-    public static Mesh Torso(bool high)
+    public static Mesh Torso(bool high) => BuiltOnce.Mesh(high ? "TorsoHigh" : "TorsoLow", high ? static () => BuildTorso(true) : static () => BuildTorso(false));
+
+    private static Mesh BuildTorso(bool high)
     {
         var b = new MeshBuilder();
         if (high)
@@ -42,7 +44,9 @@ public static class PlayerTemplateMeshes
     }
 
     /// <summary>Neck and helmet with a face mask in front, so the facing shows from any camera.</summary>
-    public static Mesh Head(bool high)
+    public static Mesh Head(bool high) => BuiltOnce.Mesh(high ? "HeadHigh" : "HeadLow", high ? static () => BuildHead(true) : static () => BuildHead(false));
+
+    private static Mesh BuildHead(bool high)
     {
         var b = new MeshBuilder();
         if (high)
@@ -61,7 +65,10 @@ public static class PlayerTemplateMeshes
     public static Mesh UpperArm(bool high) => Limb(high, UpperArmLength, 0.065f, "UpperArm");
 
     /// <summary>Forearm with a gloved hand at its end.</summary>
-    public static Mesh Forearm(bool high)
+    public static Mesh Forearm(bool high) =>
+        BuiltOnce.Mesh(high ? "ForearmHigh" : "ForearmLow", high ? static () => BuildForearm(true) : static () => BuildForearm(false));
+
+    private static Mesh BuildForearm(bool high)
     {
         var b = new MeshBuilder();
         AppendLimb(b, high, ForearmLength - 0.02f, 0.055f);
@@ -73,7 +80,9 @@ public static class PlayerTemplateMeshes
     public static Mesh Thigh(bool high) => Limb(high, ThighLength, 0.09f, "Thigh");
 
     /// <summary>Shin with a dark shoe pointing forwards.</summary>
-    public static Mesh Shin(bool high)
+    public static Mesh Shin(bool high) => BuiltOnce.Mesh(high ? "ShinHigh" : "ShinLow", high ? static () => BuildShin(true) : static () => BuildShin(false));
+
+    private static Mesh BuildShin(bool high)
     {
         var b = new MeshBuilder();
         AppendLimb(b, high, ShinLength, 0.065f);
@@ -82,7 +91,9 @@ public static class PlayerTemplateMeshes
     }
 
     /// <summary>The ball held in a hand: a spheroid along the forearm's forward.</summary>
-    public static Mesh HandBall()
+    public static Mesh HandBall() => BuiltOnce.Mesh("HandBall", static () => BuildHandBall());
+
+    private static Mesh BuildHandBall()
     {
         var b = new MeshBuilder();
         b.Append(Primitives.Sphere(0.5f, 8, 5), Vector3.Zero, Quaternion.Identity, new Vector3(0.17f, 0.17f, 0.28f));
@@ -90,7 +101,11 @@ public static class PlayerTemplateMeshes
     }
 
     /// <summary>A flat ring lying on the ground, facing up.</summary>
-    public static Mesh Ring(float inner, float outer, int segments)
+    public static Mesh Ring(float inner, float outer, int segments) =>
+        BuiltOnce.Mesh(("Ring", inner, outer, segments),
+            () => BuildRing(inner, outer, segments));
+
+    private static Mesh BuildRing(float inner, float outer, int segments)
     {
         var b = new MeshBuilder();
         for (int i = 0; i <= segments; i++)
@@ -110,9 +125,13 @@ public static class PlayerTemplateMeshes
 
     private static Mesh Limb(bool high, float length, float radius, string name)
     {
-        var b = new MeshBuilder();
-        AppendLimb(b, high, length, radius);
-        return b.ToMesh(name + (high ? "High" : "Low"));
+        string key = name + (high ? "High" : "Low");
+        return BuiltOnce.Mesh(key, () =>
+        {
+            var b = new MeshBuilder();
+            AppendLimb(b, high, length, radius);
+            return b.ToMesh(key);
+        });
     }
 
     private static void AppendLimb(MeshBuilder b, bool high, float length, float radius)

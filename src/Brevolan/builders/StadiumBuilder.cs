@@ -52,10 +52,13 @@ public static class StadiumBuilder
 
     private static void Part(GameObject root, string name, Color color, Action<MeshBuilder> build)
     {
-        var b = new MeshBuilder();
-        build(b);
         var go = new GameObject(name, root.Transform);
-        go.AddComponent<MeshFilter>().Mesh = b.ToMesh(name);
+        go.AddComponent<MeshFilter>().Mesh = BuiltOnce.Mesh("Stadium " + name, () =>
+        {
+            var b = new MeshBuilder();
+            build(b);
+            return b.ToMesh(name);
+        });
         go.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = name, Color = color };
     }
 
@@ -121,6 +124,14 @@ public static class StadiumBuilder
     /// <summary>A goal post standing on the middle of an end line; its object sits at the post's foot.</summary>
     private static void Posts(GameObject root, string name, float x)
     {
+        var go = new GameObject(name, root.Transform);
+        go.Transform.Position = new Vector3(x, 0f, CentreZ);
+        go.AddComponent<MeshFilter>().Mesh = BuiltOnce.Mesh("Stadium " + name, () => PostsMesh(name));
+        go.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = name, Color = PostYellow };
+    }
+
+    private static Mesh PostsMesh(string name)
+    {
         var b = new MeshBuilder();
         var cylinder = Primitives.Cylinder();
         var cube = Primitives.Cube();
@@ -130,10 +141,7 @@ public static class StadiumBuilder
         foreach (float side in new[] { -1f, 1f })
             b.Append(cylinder, new Vector3(0f, CrossbarHeight + UprightHeight / 2f, side * CrossbarWidth / 2f), Quaternion.Identity,
                 new Vector3(0.15f, UprightHeight / 2f, 0.15f));
-        var go = new GameObject(name, root.Transform);
-        go.Transform.Position = new Vector3(x, 0f, CentreZ);
-        go.AddComponent<MeshFilter>().Mesh = b.ToMesh(name);
-        go.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = name, Color = PostYellow };
+        return b.ToMesh(name);
     }
 
     /// <summary>Stepped stands along both sidelines and behind both end zones, tinted by row through vertex colours.</summary>

@@ -120,14 +120,21 @@ public static class StaffTemplateBuilder
     {
         var disc = new GameObject("Disque", root.Transform);
         disc.Transform.LocalPosition = new Vector3(0f, 0.015f, 0f);
-        var b = new MeshBuilder();
-        b.Append(Ring(0.42f, 0.5f, 24), new Vector3(0f, 0.002f, 0f), rim);
-        b.Append(Primitives.Disc(0.45f, 24), Vector3.Zero, face);
-        FigureSkeleton.Draw(disc, b.ToMesh("StaffDisc"), material);
+        var mesh = BuiltOnce.Mesh(("StaffDisc", face, rim), () =>
+        {
+            var b = new MeshBuilder();
+            b.Append(Ring(0.42f, 0.5f, 24), new Vector3(0f, 0.002f, 0f), rim);
+            b.Append(Primitives.Disc(0.45f, 24), Vector3.Zero, face);
+            return b.ToMesh("StaffDisc");
+        });
+        FigureSkeleton.Draw(disc, mesh, material);
     }
 
     /// <summary>A bare head and neck under a cap whose peak points forwards, so the facing shows from above.</summary>
-    public static Mesh CappedHead(bool high, Color cap)
+    public static Mesh CappedHead(bool high, Color cap) =>
+        BuiltOnce.Mesh(("CappedHead", high, cap), () => BuildCappedHead(high, cap));
+
+    private static Mesh BuildCappedHead(bool high, Color cap)
     {
         var b = new MeshBuilder();
         if (high)
@@ -146,7 +153,10 @@ public static class StaffTemplateBuilder
     }
 
     /// <summary>A forearm with a bare hand at its end.</summary>
-    public static Mesh BareForearm(bool high)
+    public static Mesh BareForearm(bool high) =>
+        BuiltOnce.Mesh(high ? "BareForearmHigh" : "BareForearmLow", high ? static () => BuildBareForearm(true) : static () => BuildBareForearm(false));
+
+    private static Mesh BuildBareForearm(bool high)
     {
         var b = new MeshBuilder();
         b.Append(Forearm(high), Vector3.Zero);

@@ -18,6 +18,8 @@ public static class FigureCurves
         var Y = new AnimationCurve();
         var Z = new AnimationCurve();
         var S = new AnimationCurve();
+        if (keyframes.TryGetNonEnumeratedCount(out int count))
+            foreach (var curve in new[] { X, Y, Z, S }) curve.EnsureCapacity(count);
         foreach (var k in keyframes)
         {
             X.AddKey(k.m_fTime, k.m_v3.X);
@@ -32,7 +34,10 @@ public static class FigureCurves
             bool standing = X[i].Value == X[i - 1].Value && Y[i].Value == Y[i - 1].Value && Z[i].Value == Z[i - 1].Value;
             if (MathF.Floor(time) > s || standing)
             {
-                foreach (var curve in new[] { X, Y, Z, S }) Flatten(curve, i);
+                Flatten(X, i);
+                Flatten(Y, i);
+                Flatten(Z, i);
+                Flatten(S, i);
                 s = MathF.Floor(time);
             }
         }

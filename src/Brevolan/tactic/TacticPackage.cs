@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Compression;
 using System.Security.Cryptography;
 using System.Text;
@@ -32,6 +33,7 @@ public sealed class TacticPackage
 
     private const int CipherChunk = 100;
     private const int CopyChunk = 2048;
+    private const int WriteBuffer = 64 * 1024;
 
     public TacticPackage(string documentsPath, PackageForm form)
     {
@@ -327,7 +329,19 @@ public sealed class TacticPackage
         }
 
         long written = 0;
-        var buffer = new byte[CopyChunk];
+        var buffer = ArrayPool<byte>.Shared.Rent(WriteBuffer);
+        try
+        {
+            ExtractEntries(zip, archivePath, tmp, buffer, ref written);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private static void ExtractEntries(ZipArchive zip, string archivePath, string tmp, byte[] buffer, ref long written)
+    {
         foreach (var entry in zip.Entries)
         {
             string part = FilePart(entry.FullName);
@@ -354,15 +368,22 @@ public sealed class TacticPackage
             try
             {
                 using var source = entry.Open();
-                using var sink = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None);
-                int n;
-                while ((n = source.Read(buffer, 0, buffer.Length)) > 0)
+                // The chunks gather in one large buffer: a scene file goes out in a few writes, not hundreds.
+                using var sink = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+                int held = 0, n;
+                while ((n = source.Read(buffer, held, Math.Min(CopyChunk, buffer.Length - held))) > 0)
                 {
                     written += n;
                     // Sizes in the archive can lie; what is actually written counts.
                     if (written > MaxExpandedBytes) throw TooLarge();
-                    sink.Write(buffer, 0, n);
+                    held += n;
+                    if (held == buffer.Length)
+                    {
+                        sink.Write(buffer, 0, held);
+                        held = 0;
+                    }
                 }
+                sink.Write(buffer, 0, held);
                 complete = true;
             }
             finally

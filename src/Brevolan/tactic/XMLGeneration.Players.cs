@@ -95,6 +95,7 @@ public partial class XMLGeneration
             player.SetKeyFrame(0f, v3Pos0.X, v3Pos0.Y, v3Pos0.Z, 1f, "", 0.3f, false, "");
             return;
         }
+        player.lstKeyFrame?.EnsureCapacity(KeyframeCount(nodeAnimations));
         foreach (var animation in nodeAnimations)
         {
             var a = animation.Attributes;
@@ -167,6 +168,16 @@ public partial class XMLGeneration
         {
             throw new FormatException(owner + ": " + what + " '" + text + "' is not a number", e);
         }
+    }
+
+    /// <summary>The keyframe elements of some animation elements: at most the keyframes a figure gets from them.</summary>
+    private static int KeyframeCount(IReadOnlyList<XmlElement> animations)
+    {
+        int count = 0;
+        foreach (var animation in animations)
+            for (var child = animation.FirstChild; child != null; child = child.NextSibling)
+                if (child is XmlElement { Name: "keyframe" }) count++;
+        return count;
     }
 
     private List<XmlElement> PlayerElements() => EntityElements("player");
