@@ -93,6 +93,29 @@ public sealed class AnimationCurve : ICopyOnInstantiate
     /// <summary>Adds a key with automatic tangents; returns its index, or -1 when the time is taken.</summary>
     public int AddKey(float time, float value) => Insert(new Keyframe(time, value), auto: true);
 
+    /// <summary>
+    /// Adds keys with automatic tangents, as <see cref="AddKey(float, float)"/> would one after the
+    /// other (a time already held, also by an earlier key of the same call, is left out), with the
+    /// tangents worked out once at the end: a figure's path adds hundreds of keys in time order.
+    /// </summary>
+    public void AddKeys(ReadOnlySpan<float> times, ReadOnlySpan<float> values)
+    {
+        if (times.Length != values.Length) throw new ArgumentException("AnimationCurve: as many values as times are needed", nameof(values));
+        EnsureCapacity(_count + times.Length);
+        int first = int.MaxValue;
+        for (int i = 0; i < times.Length; i++)
+        {
+            float time = times[i];
+            if (float.IsNaN(time)) continue;
+            int at = InsertionPoint(time);
+            if (at < _count && _entries[at].Key.Time == time) continue;
+            InsertAt(at, new Entry { Key = new Keyframe(time, values[i]), Auto = true });
+            if (at < first) first = at;
+        }
+        // Keys before the first one added kept their neighbours; from there on each takes its final ones.
+        if (first != int.MaxValue) UpdateAutoTangents(first - 1, _count - 1);
+    }
+
     /// <summary>Adds a key with its own tangents; returns its index, or -1 when the time is taken.</summary>
     public int AddKey(Keyframe key) => Insert(key, auto: false);
 

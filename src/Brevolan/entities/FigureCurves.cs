@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Brevolan.Engine;
 using Brevolan.Tactic;
@@ -18,14 +19,34 @@ public static class FigureCurves
         var Y = new AnimationCurve();
         var Z = new AnimationCurve();
         var S = new AnimationCurve();
-        if (keyframes.TryGetNonEnumeratedCount(out int count))
-            foreach (var curve in new[] { X, Y, Z, S }) curve.EnsureCapacity(count);
-        foreach (var k in keyframes)
+        var keys = keyframes as IReadOnlyList<BrvKeyframe> ?? keyframes.ToList();
+        int n = keys.Count;
+        // The columns of the keyframes, handed to each curve at once.
+        var pool = ArrayPool<float>.Shared;
+        float[] times = pool.Rent(n), xs = pool.Rent(n), ys = pool.Rent(n), zs = pool.Rent(n), speeds = pool.Rent(n);
+        try
         {
-            X.AddKey(k.m_fTime, k.m_v3.X);
-            Y.AddKey(k.m_fTime, k.m_v3.Y);
-            Z.AddKey(k.m_fTime, k.m_v3.Z);
-            S.AddKey(k.m_fTime, k.m_fSpeed);
+            for (int i = 0; i < n; i++)
+            {
+                var k = keys[i];
+                times[i] = k.m_fTime;
+                xs[i] = k.m_v3.X;
+                ys[i] = k.m_v3.Y;
+                zs[i] = k.m_v3.Z;
+                speeds[i] = k.m_fSpeed;
+            }
+            X.AddKeys(times.AsSpan(0, n), xs.AsSpan(0, n));
+            Y.AddKeys(times.AsSpan(0, n), ys.AsSpan(0, n));
+            Z.AddKeys(times.AsSpan(0, n), zs.AsSpan(0, n));
+            S.AddKeys(times.AsSpan(0, n), speeds.AsSpan(0, n));
+        }
+        finally
+        {
+            pool.Return(times);
+            pool.Return(xs);
+            pool.Return(ys);
+            pool.Return(zs);
+            pool.Return(speeds);
         }
         float s = 1f;
         for (int i = 1; i < X.Length; i++)

@@ -143,6 +143,54 @@ public class AnimationCurveTests
             b.Keys.Select(k => k.Value));
     }
 
+    [Fact]
+    public void Keys_added_at_once_make_the_curve_that_adding_them_one_by_one_makes()
+    {
+        var random = new Random(3);
+        for (int round = 0; round < 40; round++)
+        {
+            // A curve that already holds an automatic and an explicit key, then a batch in mostly rising
+            // order with some times repeated, some going back, and a NaN.
+            var one = new AnimationCurve();
+            var bulk = new AnimationCurve();
+            foreach (var c in new[] { one, bulk })
+            {
+                c.AddKey(5f, 1f);
+                c.AddKey(new Keyframe(7.5f, 2f, 0.3f, -0.4f));
+            }
+            if (round % 2 == 0) bulk.EnsureCapacity(round);
+            int n = random.Next(0, 60);
+            var times = new float[n];
+            var values = new float[n];
+            float t = random.Next(-3, 12);
+            for (int i = 0; i < n; i++)
+            {
+                int step = random.Next(10);
+                t += step < 7 ? 0.25f : step < 8 ? 0f : step < 9 ? -1.5f : 0.5f;
+                times[i] = i == n / 2 && round % 5 == 0 ? float.NaN : t;
+                values[i] = (float)(random.NextDouble() * 10 - 5);
+                one.AddKey(times[i], values[i]);
+            }
+            bulk.AddKeys(times, values);
+
+            Assert.Equal(one.Keys, bulk.Keys);
+        }
+        Assert.Throws<ArgumentException>(() => new AnimationCurve().AddKeys(new[] { 1f, 2f }, new[] { 1f }));
+    }
+
+    [Fact]
+    public void Room_made_ahead_keeps_the_keys_and_takes_more()
+    {
+        var c = Auto((0, 0), (1, 5), (3, 1));
+        c.EnsureCapacity(2);
+        c.EnsureCapacity(500);
+        for (int i = 4; i < 600; i++) c.AddKey(i, i);
+
+        Assert.Equal(599, c.Length);
+        Assert.Equal(new Keyframe(1f, 5f, 1f / 3f, 1f / 3f), c[1]);
+        Assert.Equal(599f, c.Evaluate(1000f));
+    }
+
     public class CurveHolder : Behaviour
     {
         public AnimationCurve Curve = new();
