@@ -18,9 +18,34 @@ public static class Device
 
     /// <summary>
     /// Whether a network interface other than loopback is up. Nothing is sent, so this says the
-    /// machine could reach the internet, not that a server answers.
+    /// machine could reach the internet, not that a server answers. Listing the interfaces reads
+    /// several system files per interface: an answer is given again for
+    /// <see cref="ReachabilityReuseMilliseconds"/> before they are listed anew.
     /// </summary>
-    public static NetworkReachability InternetReachability => ReachabilityProbe?.Invoke() ?? CheckInterfaces();
+    public static NetworkReachability InternetReachability => ReachabilityProbe?.Invoke() ?? ListedReachability();
+
+    public const int ReachabilityReuseMilliseconds = 2000;
+
+    private sealed record Listed(NetworkReachability Answer, long At);
+
+    private static volatile Listed? _listed;
+
+    // Seams for the engine's tests: what lists the interfaces, and the clock in milliseconds.
+    internal static Func<NetworkReachability> ListInterfaces = CheckInterfaces;
+    internal static Func<long> Clock = static () => Environment.TickCount64;
+
+    /// <summary>Forgets the last listing, so that the next question lists the interfaces.</summary>
+    internal static void ForgetReachability() => _listed = null;
+
+    private static NetworkReachability ListedReachability()
+    {
+        long now = Clock();
+        var last = _listed;
+        if (last != null && now - last.At >= 0 && now - last.At < ReachabilityReuseMilliseconds) return last.Answer;
+        var answer = ListInterfaces();
+        _listed = new Listed(answer, now);
+        return answer;
+    }
 
     public static bool IsInternetReachable => InternetReachability != NetworkReachability.NotReachable;
 

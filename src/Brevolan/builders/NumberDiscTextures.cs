@@ -27,6 +27,8 @@ public static class NumberDiscTextures
 
     public static void Register()
     {
+        // Registered together, last the position codes: with the last code there, every picture is.
+        if (Resources.IsRegistered(Scene.InitScenew.DiscTexturePrefix + PositionCodes[^1])) return;
         for (int n = 0; n <= MaxNumber; n++)
         {
             string number = n.ToString(System.Globalization.CultureInfo.InvariantCulture);
