@@ -145,6 +145,24 @@ public sealed class AnimationCurve : ICopyOnInstantiate
         return at;
     }
 
+    /// <summary>
+    /// Makes the joint between keys <paramref name="index"/> − 1 and <paramref name="index"/> a
+    /// corner: the tangents that meet there become 0, and both keys keep their tangents from then on,
+    /// as replacing each with <see cref="MoveKey"/> would. Their neighbours keep theirs: nothing they
+    /// depend on moved.
+    /// </summary>
+    public void MakeCorner(int index)
+    {
+        if (index <= 0 || index >= _count)
+            throw new ArgumentOutOfRangeException(nameof(index), $"AnimationCurve: no joint before key {index} ({_count} keys)");
+        ref var before = ref _entries[index - 1];
+        before.Key.OutTangent = 0f;
+        before.Auto = false;
+        ref var after = ref _entries[index];
+        after.Key.InTangent = 0f;
+        after.Auto = false;
+    }
+
     public void RemoveKey(int index)
     {
         CheckIndex(index);

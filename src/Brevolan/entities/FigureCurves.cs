@@ -55,10 +55,10 @@ public static class FigureCurves
             bool standing = X[i].Value == X[i - 1].Value && Y[i].Value == Y[i - 1].Value && Z[i].Value == Z[i - 1].Value;
             if (MathF.Floor(time) > s || standing)
             {
-                Flatten(X, i);
-                Flatten(Y, i);
-                Flatten(Z, i);
-                Flatten(S, i);
+                X.MakeCorner(i);
+                Y.MakeCorner(i);
+                Z.MakeCorner(i);
+                S.MakeCorner(i);
                 s = MathF.Floor(time);
             }
         }
@@ -97,15 +97,4 @@ public static class FigureCurves
         "sidewalkG" => new Vector3(d.Z, d.Y, -d.X),
         _ => d,
     };
-
-    /// <summary>Makes the joint between keys i − 1 and i a corner: the tangents that meet there become 0.</summary>
-    private static void Flatten(AnimationCurve curve, int i)
-    {
-        var before = curve[i - 1];
-        before.OutTangent = 0f;
-        curve.MoveKey(i - 1, before);
-        var after = curve[i];
-        after.InTangent = 0f;
-        curve.MoveKey(i, after);
-    }
 }

@@ -179,6 +179,43 @@ public class AnimationCurveTests
     }
 
     [Fact]
+    public void A_corner_flattens_the_two_tangents_of_a_joint_as_replacing_both_keys_does()
+    {
+        static void ByMoves(AnimationCurve c, int i)
+        {
+            var before = c[i - 1];
+            before.OutTangent = 0f;
+            c.MoveKey(i - 1, before);
+            var after = c[i];
+            after.InTangent = 0f;
+            c.MoveKey(i, after);
+        }
+        var random = new Random(11);
+        var moved = new AnimationCurve();
+        var cornered = new AnimationCurve();
+        for (int i = 0; i < 40; i++)
+        {
+            float v = (float)random.NextDouble() * 4f;
+            moved.AddKey(i * 0.5f, v);
+            cornered.AddKey(i * 0.5f, v);
+        }
+        // Joints one after the other too, and both ends.
+        foreach (int i in new[] { 1, 5, 6, 7, 20, 39 })
+        {
+            ByMoves(moved, i);
+            cornered.MakeCorner(i);
+        }
+        Assert.Equal(moved.Keys, cornered.Keys);
+        // Later keys still see the corner keys' tangents kept.
+        moved.AddKey(25f, 1f);
+        cornered.AddKey(25f, 1f);
+        Assert.Equal(moved.Keys, cornered.Keys);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => cornered.MakeCorner(0));
+        Assert.Throws<ArgumentOutOfRangeException>(() => cornered.MakeCorner(cornered.Length));
+    }
+
+    [Fact]
     public void Room_made_ahead_keeps_the_keys_and_takes_more()
     {
         var c = Auto((0, 0), (1, 5), (3, 1));
