@@ -109,7 +109,7 @@ public partial class XMLGeneration
             float end = Number(a[1].Value, strPlayerName, "animation end");
             // Compared as texts: a start written "0.0" is not the tactic's opening stand.
             bool possessionOnly = animName == "nihil" && startText == "0";
-            foreach (XmlNode child in animation.ChildNodes)
+            for (var child = animation.FirstChild; child != null; child = child.NextSibling)
             {
                 if (child is not XmlElement keyframe || keyframe.Name != "keyframe" || keyframe.Attributes.Count < 3) continue;
                 var k = keyframe.Attributes;
