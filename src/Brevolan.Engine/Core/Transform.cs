@@ -180,16 +180,23 @@ public sealed class Transform : Component
     /// <summary>A descendant by name, or by a path of names such as "Body/Head".</summary>
     public Transform? Find(string path)
     {
+        // Most lookups name a direct child: no need to split the path into parts.
+        if (path.Length > 0 && !path.Contains('/')) return Child(path);
         var t = this;
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
-            Transform? next = null;
-            foreach (var c in t._children)
-                if (!c.destroyed && c.GameObject.Name == part) { next = c; break; }
+            var next = t.Child(part);
             if (next == null) return null;
             t = next;
         }
         return t;
+    }
+
+    private Transform? Child(string name)
+    {
+        foreach (var c in _children)
+            if (!c.destroyed && c.GameObject.Name == name) return c;
+        return null;
     }
 
     public bool IsChildOf(Transform other)

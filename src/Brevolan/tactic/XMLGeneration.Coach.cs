@@ -120,7 +120,7 @@ public partial class XMLGeneration
         figure.ReserveKeyFrames(KeyframeCount(nodeAnimations));
         foreach (var segment in nodeAnimations)
         {
-            Log.Info(W + ": inside loop animation");
+            if (Log.IsHeard) Log.Info(W + ": inside loop animation");
             var a = segment.Attributes;
             if (a.Count < 6)
                 throw new FormatException(who + ": an animation has " + a.Count + " attributes, 6 are needed");
@@ -131,7 +131,7 @@ public partial class XMLGeneration
             float start = ReadNumber(startText, who, "animation start");
             float end = ReadNumber(a[1].Value, who, "animation end");
             bool keep = name != "nihil" || startText == "0";
-            foreach (XmlNode child in segment.ChildNodes)
+            for (var child = segment.FirstChild; child != null; child = child.NextSibling)
             {
                 if (child is not XmlElement keyframe || keyframe.Name != "keyframe" || keyframe.Attributes.Count == 0) continue;
                 var k = keyframe.Attributes;

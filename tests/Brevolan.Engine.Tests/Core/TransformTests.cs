@@ -19,6 +19,25 @@ public class TransformTests
         Near(new Vector3(fx, fy, fz), Vector3.Transform(Vec3.Forward, Quat.Euler(x, y, z)));
 
     [Fact]
+    public void Find_takes_a_child_name_or_a_path_and_skips_destroyed_children()
+    {
+        var root = new GameObject("Root");
+        var body = new GameObject("Body", root.Transform);
+        var head = new GameObject("Head", body.Transform);
+        var gone = new GameObject("Arm", root.Transform);
+        var arm = new GameObject("Arm", root.Transform);
+        EngineObject.DestroyImmediate(gone);
+
+        Assert.Same(body.Transform, root.Transform.Find("Body"));
+        Assert.Same(head.Transform, root.Transform.Find("Body/Head"));
+        Assert.Same(head.Transform, root.Transform.Find("/Body//Head/"));
+        Assert.Same(arm.Transform, root.Transform.Find("Arm"));
+        Assert.Null(root.Transform.Find("Head"));
+        Assert.Null(root.Transform.Find("Body/Arm"));
+        Assert.Same(root.Transform, root.Transform.Find(""));
+    }
+
+    [Fact]
     public void Euler_applies_z_then_x_then_y()
     {
         var q = Quat.Euler(30, 40, 50);
