@@ -21,6 +21,7 @@ public partial class XMLGeneration
     {
         if (_xmlDoc.SelectSingleNode("/brevolan_scene/entities") == null) return false;
         var players = PlayerElements();
+        var byName = ByName(players);
         for (int index = 0; index < players.Count; index++)
         {
             var element = players[index];
@@ -38,7 +39,8 @@ public partial class XMLGeneration
             player.IsLefty = false;
 
             var v3Pos0 = Vector3.Zero;
-            var pos0 = FirstPos0(players, name);
+            var named = byName.TryGetValue(name, out var same) ? same : new List<XmlElement>();
+            var pos0 = FirstPos0(named, name);
             if (pos0 != null && pos0.Attributes.Count == 5)
             {
                 float x = Number(pos0.Attributes[0].Value, name, "pos0 x");
@@ -51,7 +53,7 @@ public partial class XMLGeneration
                 player.SetPosTime0(new Vector3(startX, 0f, startZ), new Vector3(faceX, 0f, faceZ));
                 if (element.Attributes.Count >= 5) ApplyAppearance(goPlayer, player, element, name);
             }
-            LoadAnimations(AnimationElements(players, name), goPlayer, name, v3Pos0);
+            LoadAnimations(AnimationElements(named, name), goPlayer, name, v3Pos0);
         }
         Log.Info("LoadPlayers(): ---------------------------------------- Ending of LoadPlayers() at " + DateTime.Now);
         return true;
@@ -195,6 +197,19 @@ public partial class XMLGeneration
 
     // The elements of a player are found by comparing its name attribute in code, never by a path
     // query built from the name, which a quote in a tactic file would break open.
+
+    /// <summary>The entity elements by their name attribute, each list in document order: one pass instead of one per figure.</summary>
+    private static Dictionary<string, List<XmlElement>> ByName(List<XmlElement> entities)
+    {
+        var byName = new Dictionary<string, List<XmlElement>>(entities.Count, StringComparer.Ordinal);
+        foreach (var e in entities)
+        {
+            string name = e.GetAttribute("name");
+            if (!byName.TryGetValue(name, out var same)) byName[name] = same = new List<XmlElement>(1);
+            same.Add(e);
+        }
+        return byName;
+    }
 
     /// <summary>The first pos0 among the player elements of that name, in document order.</summary>
     private static XmlElement? FirstPos0(List<XmlElement> players, string name)
