@@ -63,7 +63,7 @@ public static class CommentPanelBuilder
     {
         var board = new GameObject("VideoScreen");
         board.Transform.Position = ScreenCentre;
-        board.AddComponent<MeshFilter>().Mesh = ScreenMesh();
+        board.AddComponent<MeshFilter>().Mesh = BuiltOnce.Mesh("VideoScreen", static () => ScreenMesh());
         board.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = "VideoScreen" };
         var go = new GameObject(InitScenew.VideoCommentName, board.Transform);
         // Just in front of the screen's face, read by cameras looking across the field towards it.

@@ -28,7 +28,7 @@ public static class GazeControlsBuilder
             var sign = signs[i];
             var go = new GameObject("Gaze" + sign, root.Transform);
             go.Transform.LocalPosition = new Vector3((i - (signs.Length - 1) / 2f) * Spacing, 0f, 0f);
-            go.AddComponent<MeshFilter>().Mesh = Face(ButtonSize);
+            go.AddComponent<MeshFilter>().Mesh = BuiltOnce.Mesh("GazeFace", static () => Face(ButtonSize));
             var face = go.AddComponent<MeshRenderer>();
             face.SharedMaterial = new Material(Shader.DwellFill) { Name = "GazeFace", Transparent = true };
             go.AddComponent<BoxCollider>().Size = new Vector3(ButtonSize, ButtonSize, 0.01f);

@@ -44,7 +44,9 @@ public static class PropTemplatesBuilder
     }
 
     /// <summary>A flat arrow pointing along -z: a shaft, a head, and a thin edge all round so it reads from the side.</summary>
-    public static Mesh ArrowMesh()
+    public static Mesh ArrowMesh() => BuiltOnce.Mesh("Arrow", static () => BuildArrowMesh());
+
+    private static Mesh BuildArrowMesh()
     {
         float half = ArrowLength / 2f;
         float neck = -half + ArrowHeadLength * ArrowLength / 10f;
@@ -85,7 +87,7 @@ public static class PropTemplatesBuilder
     {
         var root = GameObject.CreateTemplate("prefZone");
         root.Tag = AppTags.Zones;
-        root.AddComponent<MeshFilter>().Mesh = Primitives.Plane(ZoneSize, ZoneSize, 1);
+        root.AddComponent<MeshFilter>().Mesh = BuiltOnce.Mesh("Zone", static () => Primitives.Plane(ZoneSize, ZoneSize, 1));
         root.AddComponent<MeshRenderer>().SharedMaterial = new Material(XMLGeneration.ZoneShader) { Name = "Zone", Transparent = true };
         return root;
     }
@@ -95,10 +97,13 @@ public static class PropTemplatesBuilder
         var root = GameObject.CreateTemplate("prefPlot");
         root.Tag = AppTags.Plots;
         // The loader stands every cone up by turning it -90° about X: the model lies the other way round.
-        var lying = Quaternion.Inverse(Quat.Euler(-90f, 0f, 0f));
-        var b = new MeshBuilder();
-        b.Append(TrainingObjectMeshes.Cone(), Matrix4x4.CreateFromQuaternion(lying));
-        root.AddComponent<MeshFilter>().Mesh = b.ToMesh("Plot");
+        root.AddComponent<MeshFilter>().Mesh = BuiltOnce.Mesh("Plot", static () =>
+        {
+            var lying = Quaternion.Inverse(Quat.Euler(-90f, 0f, 0f));
+            var b = new MeshBuilder();
+            b.Append(TrainingObjectMeshes.Cone(), Matrix4x4.CreateFromQuaternion(lying));
+            return b.ToMesh("Plot");
+        });
         root.AddComponent<MeshRenderer>().SharedMaterial = new Material { Name = "Plot" };
         return root;
     }
