@@ -14,6 +14,10 @@ internal sealed class UiSystem
     private readonly World _world;
     private readonly List<GuiCommand> _commands = new();
     private readonly List<UiWidget> _found = new();
+    // Every widget of the world in drawing order, kept from frame to frame: sort orders seldom
+    // change, so putting it back in order is one pass.
+    private readonly List<UiWidget> _ordered = new();
+    private int _orderedVersion = -1;
     private UiSelectable? _pressed;
     private Vector2 _lastPointer;
 
@@ -26,13 +30,29 @@ internal sealed class UiSystem
     /// <summary>The widgets that take part in this frame, in drawing order (bottom first), in a list reused by each call.</summary>
     private List<UiWidget> Widgets()
     {
+        var set = _world.widgets;
+        if (_orderedVersion != set.Version)
+        {
+            _ordered.Clear();
+            _ordered.AddRange(set.Items);
+            _orderedVersion = set.Version;
+        }
+        // Creation order stands within one sort order.
+        if (!InDrawingOrder(_ordered)) _ordered.Sort(static (a, b) => Before(a, b) ? -1 : Before(b, a) ? 1 : 0);
         var list = _found;
         list.Clear();
-        foreach (var w in _world.widgets.Items)
+        foreach (var w in _ordered)
             if (World.TakesPart(w)) list.Add(w);
-        // Creation order stands within one sort order.
-        StableSort.By(list, static w => w.SortOrder);
         return list;
+    }
+
+    private static bool Before(UiWidget a, UiWidget b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.id < b.id);
+
+    private static bool InDrawingOrder(List<UiWidget> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (Before(list[i], list[i - 1])) return false;
+        return true;
     }
 
     /// <summary>The top widget under a point that takes the pointer there, or null.</summary>
@@ -41,8 +61,9 @@ internal sealed class UiSystem
         for (int i = widgets.Count - 1; i >= 0; i--)
         {
             var w = widgets[i];
-            if (!w.IsRaycastTarget || !UiCanvasGroup.Effect(w.GameObject).BlocksRaycasts) continue;
-            if (w.ScreenRect.Contains(point)) return w;
+            // The cheaper test first: both only read.
+            if (!w.IsRaycastTarget || !w.ScreenRect.Contains(point)) continue;
+            if (UiCanvasGroup.Effect(w.GameObject).BlocksRaycasts) return w;
         }
         return null;
     }

@@ -103,6 +103,46 @@ public class AnimatorTests
         Assert.Equal(0f, a.StateTime);
     }
 
+    [Fact]
+    public void Transitions_are_tried_in_list_order_from_the_state_the_animator_is_in_now()
+    {
+        // Two animators share one controller; each must try the transitions of its own state, also
+        // after the other has moved, after a state change, and once a transition is added later.
+        var c = new AnimatorController("shared")
+            .AddBool("Go").AddTrigger("Again")
+            .AddState("a").AddState("b").AddState("c")
+            .AddTransition(new AnimatorTransition { From = null, To = "a", Conditions = new[] { AnimatorCondition.Trigger("Again") } })
+            .AddTransition(new AnimatorTransition { From = "a", To = "b", Conditions = new[] { AnimatorCondition.BoolIs("Go", true) } })
+            .AddTransition(new AnimatorTransition { From = "b", To = "c", Conditions = new[] { AnimatorCondition.BoolIs("Go", true) } });
+        var first = new GameObject("first").AddComponent<Animator>();
+        var second = new GameObject("second").AddComponent<Animator>();
+        first.Controller = c;
+        second.Controller = c;
+
+        first.SetBool("Go", true);
+        _world.Step(0.1f);
+        Assert.Equal(("b", "a"), (first.CurrentState, second.CurrentState));
+        _world.Step(0.1f);
+        Assert.Equal(("c", "a"), (first.CurrentState, second.CurrentState));
+        _world.Step(0.1f);
+        Assert.Equal("c", first.CurrentState); // nothing leaves c yet
+
+        // An any-state transition into the current state may not re-enter it: the trigger waits.
+        second.SetTrigger("Again");
+        _world.Step(0.1f);
+        Assert.Equal("a", second.CurrentState);
+        Assert.True(second.IsTriggerSet("Again"));
+
+        // A transition added while the animators run counts from the next frame on.
+        c.AddTransition(new AnimatorTransition { From = "c", To = "b", Conditions = new[] { AnimatorCondition.BoolIs("Go", true) } });
+        _world.Step(0.1f);
+        Assert.Equal("b", first.CurrentState);
+        first.SetTrigger("Again");
+        _world.Step(0.1f);
+        Assert.Equal("a", first.CurrentState);
+        Assert.False(first.IsTriggerSet("Again"));
+    }
+
     public class Looker : Behaviour
     {
         public bool Enabled2 = true;

@@ -97,6 +97,29 @@ public class UiButtonTests
         Assert.Equal(0, _scene.Downs);
     }
 
+    [Fact]
+    public void The_widget_on_top_follows_sort_orders_and_widgets_changed_between_frames()
+    {
+        var a = Button("A", 100, 100);
+        var b = Button("B", 120, 110);
+        _script.Click(150, 120);
+        a.SortOrder = 1;
+        _script.Click(150, 120);
+        // Back to equal orders: creation order decides again.
+        a.SortOrder = 0;
+        _script.Click(150, 120);
+        var c = Button("C", 100, 100);
+        c.SortOrder = -1;
+        _script.Click(150, 120);
+        EngineObject.Destroy(b.GameObject);
+        _script.Click(150, 120);
+        b = Button("D", 100, 100);
+        b.SortOrder = -2;
+        a.Enabled = false;
+        _script.Click(150, 120);
+        Assert.Equal("BABBAC", string.Concat(_clicks));
+    }
+
     [Theory]
     // What is switched off; whether the press then reaches the scene.
     [InlineData("object", true)]
