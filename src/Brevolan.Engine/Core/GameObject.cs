@@ -16,6 +16,12 @@ public sealed class GameObject : EngineObject
     internal bool keepOnLoad;
     internal bool templateRoot;
 
+    // What the widget system worked out for this object in one of its passes over the widgets,
+    // during which nothing changes, so that widgets under one panel share the walk up to it.
+    internal int uiChainPass, uiRectPass;
+    internal bool uiChain;
+    internal Rect uiRect;
+
     public Transform Transform { get; }
 
     public GameObject(string name = "New Game Object") : this(name, null, false) { }

@@ -20,6 +20,10 @@ internal sealed class UiSystem
     private int _orderedVersion = -1;
     private UiSelectable? _pressed;
     private Vector2 _lastPointer;
+    // Each listing of the widgets starts a pass: the hit test or the drawing that follows it reads
+    // the scene without changing it, so what one widget's walk up its parents found serves the others.
+    private static int _passes;
+    private int _pass;
 
     internal UiSystem(World world)
     {
@@ -27,9 +31,13 @@ internal sealed class UiSystem
         world.Input.UiHits.Register(p => TopAt(p, Widgets()) != null);
     }
 
-    /// <summary>The widgets that take part in this frame, in drawing order (bottom first), in a list reused by each call.</summary>
+    /// <summary>
+    /// The widgets that take part in this frame, in drawing order (bottom first), in a list reused by
+    /// each call; it starts a new pass.
+    /// </summary>
     private List<UiWidget> Widgets()
     {
+        _pass = Interlocked.Increment(ref _passes);
         var set = _world.widgets;
         if (_orderedVersion != set.Version)
         {
@@ -42,9 +50,22 @@ internal sealed class UiSystem
         var list = _found;
         list.Clear();
         foreach (var w in _ordered)
-            if (World.TakesPart(w)) list.Add(w);
+            if (w.IsEnabledSelf && !w.destroyed && !w.pendingDestroy && !w.GameObject.destroyed && Chain(w.GameObject)) list.Add(w);
         return list;
     }
+
+    /// <summary>The object and its ancestors are active and none is pending destruction, and the root is no template.</summary>
+    private bool Chain(GameObject o)
+    {
+        if (o.uiChainPass == _pass) return o.uiChain;
+        var parent = o.Transform.Parent;
+        bool chain = o.ActiveSelf && !o.pendingDestroy && (parent == null ? !o.templateRoot : Chain(parent.GameObject));
+        o.uiChain = chain;
+        o.uiChainPass = _pass;
+        return chain;
+    }
+
+    private Rect RectOf(UiWidget w) => UiRect.RectOf(w.GameObject, _pass);
 
     private static bool Before(UiWidget a, UiWidget b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.id < b.id);
 
@@ -56,13 +77,13 @@ internal sealed class UiSystem
     }
 
     /// <summary>The top widget under a point that takes the pointer there, or null.</summary>
-    private static UiWidget? TopAt(Vector2 point, List<UiWidget> widgets)
+    private UiWidget? TopAt(Vector2 point, List<UiWidget> widgets)
     {
         for (int i = widgets.Count - 1; i >= 0; i--)
         {
             var w = widgets[i];
             // The cheaper test first: both only read.
-            if (!w.IsRaycastTarget || !w.ScreenRect.Contains(point)) continue;
+            if (!w.IsRaycastTarget || !RectOf(w).Contains(point)) continue;
             if (UiCanvasGroup.Effect(w.GameObject).BlocksRaycasts) return w;
         }
         return null;
@@ -132,7 +153,7 @@ internal sealed class UiSystem
             var (alpha, interactable, _) = UiCanvasGroup.Effect(w.GameObject);
             if (alpha <= 0f) continue;
             bool canUse = interactable && (w is not UiSelectable s || s.Interactable);
-            try { w.Draw(_commands, w.ScreenRect, alpha, canUse); }
+            try { w.Draw(_commands, RectOf(w), alpha, canUse); }
             catch (Exception e) { Log.Error($"{w.GetType().Name} on '{w.GameObject.Name}': drawing: {e}"); }
         }
         if (_commands.Count > 0) _world.Gui.AddRetained(_commands);

@@ -120,6 +120,32 @@ public class UiButtonTests
         Assert.Equal("BABBAC", string.Concat(_clicks));
     }
 
+    [Fact]
+    public void Buttons_follow_their_panel_when_it_moves_the_screen_changes_or_it_is_hidden_between_frames()
+    {
+        var panel = new GameObject("panel");
+        var place = panel.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(100, 100), new Vector2(300, 200));
+        Button("A", 0, 0, 100, 50, panel.Transform);
+        Button("B", 0, 100, 100, 50, panel.Transform);
+        _script.Click(150, 120).Click(150, 220);
+        place.Offset = new Vector2(500, 100);
+        _script.Click(150, 120).Click(550, 220);
+        Assert.Equal(new Rect(500, 200, 100, 50), World.Current.Gui.Commands[1].Rect);
+        // Anchored to the right, the panel moves with the screen's width.
+        place.Anchor = UiAnchor.TopRight;
+        place.Offset = Vector2.Zero;
+        Screen.SetSize(1000, 720);
+        _script.Click(750, 20);
+        panel.SetActive(false);
+        _script.Click(750, 20);
+        Assert.Empty(World.Current.Gui.Commands);
+        panel.SetActive(true);
+        _script.Click(750, 20);
+        Screen.SetSize(1280, 720);
+        Assert.Equal("ABBAA", string.Concat(_clicks));
+        Assert.Equal(2, _scene.Downs);
+    }
+
     [Theory]
     // What is switched off; whether the press then reaches the scene.
     [InlineData("object", true)]
