@@ -246,14 +246,20 @@ public sealed class Animator : Behaviour
             }
             return r;
         }
-        for (int j = 0; j < r.Conditions.Length; j++)
-        {
-            var c = conditions[j];
-            if (ReferenceEquals(r.Conditions[j], c)) continue;
-            r.Conditions[j] = c;
-            r.Slots[j] = SlotOf(c);
-        }
+        // Conditions are mostly given as arrays: read them as such, not through the interface.
+        if (conditions is AnimatorCondition[] array)
+            for (int j = 0; j < array.Length; j++) Recheck(r, j, array[j]);
+        else
+            for (int j = 0; j < r.Conditions.Length; j++) Recheck(r, j, conditions[j]);
         return r;
+    }
+
+    /// <summary>A condition put in the place of the one resolved there gets its slot anew.</summary>
+    private void Recheck(ResolvedTransition r, int j, AnimatorCondition c)
+    {
+        if (ReferenceEquals(r.Conditions[j], c)) return;
+        r.Conditions[j] = c;
+        r.Slots[j] = SlotOf(c);
     }
 
     private sealed class ResolvedTransition
@@ -268,13 +274,23 @@ public sealed class Animator : Behaviour
     private sealed class Slots<T>
     {
         private readonly Dictionary<string, int> _index = new();
+        // The names by slot: scripts pass the same literal every frame, which a scan by reference
+        // finds before the dictionary has hashed it.
+        private string[] _names = Array.Empty<string>();
         public T[] Values = Array.Empty<T>();
 
         public int Count => _index.Count;
 
-        public bool Has(string name) => _index.ContainsKey(name);
+        public bool Has(string name) => IndexOf(name) >= 0;
 
-        public int IndexOf(string name) => _index.TryGetValue(name, out int i) ? i : -1;
+        public int IndexOf(string name)
+        {
+            var names = _names;
+            int n = _index.Count;
+            for (int i = 0; i < n && i < names.Length; i++)
+                if (ReferenceEquals(names[i], name)) return i;
+            return _index.TryGetValue(name, out int found) ? found : -1;
+        }
 
         public void Add(string name, T value)
         {
@@ -285,14 +301,20 @@ public sealed class Animator : Behaviour
             }
             i = _index.Count;
             _index[name] = i;
-            if (Values.Length <= i) Array.Resize(ref Values, Math.Max(4, Values.Length * 2));
+            if (Values.Length <= i)
+            {
+                Array.Resize(ref Values, Math.Max(4, Values.Length * 2));
+                Array.Resize(ref _names, Values.Length);
+            }
             Values[i] = value;
+            _names[i] = name;
         }
 
         public void Clear()
         {
             _index.Clear();
             Array.Clear(Values);
+            Array.Clear(_names);
         }
     }
 

@@ -79,6 +79,19 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_parameter_is_found_by_its_name_whatever_string_carries_it()
+    {
+        var a = Make();
+        // Names built at run time are other instances than the literals the controller was given.
+        string speed = string.Concat("Vit", "esse"), back = new string("Back".ToCharArray());
+        a.SetFloat(speed, 3f);
+        a.SetBool(back, true);
+        Assert.Equal((3f, true), (a.GetFloat("Vitesse"), a.GetBool("Back")));
+        Assert.True(a.HasParameter(string.Concat("pas", "se")));
+        Assert.Throws<ArgumentNullException>(() => a.GetFloat(null!));
+    }
+
+    [Fact]
     public void Unknown_parameters_do_nothing()
     {
         var a = Make();
