@@ -18,8 +18,8 @@ public sealed class GameObject : EngineObject
 
     // What the widget system worked out for this object in one of its passes over the widgets,
     // during which nothing changes, so that widgets under one panel share the walk up to it.
-    internal int uiChainPass, uiRectPass;
-    internal bool uiChain;
+    internal int uiChainPass, uiRectPass, uiGroupsPass;
+    internal bool uiChain, uiGroups;
     internal Rect uiRect;
 
     public Transform Transform { get; }

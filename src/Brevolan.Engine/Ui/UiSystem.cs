@@ -84,7 +84,7 @@ internal sealed class UiSystem
             var w = widgets[i];
             // The cheaper test first: both only read.
             if (!w.IsRaycastTarget || !RectOf(w).Contains(point)) continue;
-            if (UiCanvasGroup.Effect(w.GameObject).BlocksRaycasts) return w;
+            if (UiCanvasGroup.Effect(w.GameObject, _pass).BlocksRaycasts) return w;
         }
         return null;
     }
@@ -150,7 +150,7 @@ internal sealed class UiSystem
         _commands.Clear();
         foreach (var w in Widgets())
         {
-            var (alpha, interactable, _) = UiCanvasGroup.Effect(w.GameObject);
+            var (alpha, interactable, _) = UiCanvasGroup.Effect(w.GameObject, _pass);
             if (alpha <= 0f) continue;
             bool canUse = interactable && (w is not UiSelectable s || s.Interactable);
             try { w.Draw(_commands, RectOf(w), alpha, canUse); }
