@@ -169,6 +169,7 @@ public sealed class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.world.hierarchyVersion++;
         if (worldPositionStays)
         {
             Position = pos;
@@ -208,5 +209,6 @@ public sealed class Transform : Component
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.world.hierarchyVersion++;
     }
 }

@@ -50,19 +50,8 @@ internal sealed class UiSystem
         var list = _found;
         list.Clear();
         foreach (var w in _ordered)
-            if (w.IsEnabledSelf && !w.destroyed && !w.pendingDestroy && !w.GameObject.destroyed && Chain(w.GameObject)) list.Add(w);
+            if (World.TakesPart(w)) list.Add(w);
         return list;
-    }
-
-    /// <summary>The object and its ancestors are active and none is pending destruction, and the root is no template.</summary>
-    private bool Chain(GameObject o)
-    {
-        if (o.uiChainPass == _pass) return o.uiChain;
-        var parent = o.Transform.Parent;
-        bool chain = o.ActiveSelf && !o.pendingDestroy && (parent == null ? !o.templateRoot : Chain(parent.GameObject));
-        o.uiChain = chain;
-        o.uiChainPass = _pass;
-        return chain;
     }
 
     private Rect RectOf(UiWidget w) => UiRect.RectOf(w.GameObject, _pass);
