@@ -23,6 +23,7 @@ public sealed class RaylibHost : IDisposable
 {
     private static readonly object WindowGate = new();
     private static bool _windowOpen;
+    private static bool _toldSoftware;
 
     private readonly World _world;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -55,12 +56,7 @@ public sealed class RaylibHost : IDisposable
         try
         {
             Rl.SetTraceLogLevel(RlLogLevel.Warning);
-            var flags = (RlConfig)0;
-            if (options.Resizable) flags |= RlConfig.ResizableWindow;
-            if (options.Multisample) flags |= RlConfig.Msaa4xHint;
-            Rl.SetConfigFlags(flags);
-            Rl.InitWindow(options.Width, options.Height, options.Title);
-            if (!Rl.IsWindowReady()) throw new InvalidOperationException("RaylibHost: raylib could not open the window");
+            OpenWindow(options);
         }
         catch
         {
@@ -98,6 +94,42 @@ public sealed class RaylibHost : IDisposable
         world.AddSystem(FramePhase.Draw, DrawScene);
         world.AddSystem(FramePhase.FrameEnd, FinishFrame);
         world.Frame.Enabled = true;
+    }
+
+    /// <summary>
+    /// Opens the window, multisampled when asked and the renderer is a graphics card's. The window
+    /// first opens hidden and plain; on a graphics card it opens again with multisampling, on a
+    /// software rasteriser it stays plain (raylib's window flags only ever add up, so the plain
+    /// window has to come first).
+    /// </summary>
+    private static void OpenWindow(RaylibHostOptions options)
+    {
+        var flags = (RlConfig)0;
+        if (options.Resizable) flags |= RlConfig.ResizableWindow;
+        Rl.SetConfigFlags(flags | RlConfig.HiddenWindow);
+        Init(options);
+        if (options.Multisample)
+        {
+            string renderer = GlCalls.Renderer();
+            if (GlCalls.IsSoftwareRenderer(renderer))
+            {
+                if (!_toldSoftware) Log.Info($"Renderer: {renderer} draws on the processor; the window opens without multisampling");
+                _toldSoftware = true;
+            }
+            else
+            {
+                Rl.CloseWindow();
+                Rl.SetConfigFlags(flags | RlConfig.HiddenWindow | RlConfig.Msaa4xHint);
+                Init(options);
+            }
+        }
+        Rl.ClearWindowState(RlConfig.HiddenWindow);
+    }
+
+    private static void Init(RaylibHostOptions options)
+    {
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("RaylibHost: raylib could not open the window");
     }
 
     /// <summary>Whether a window can be opened: an X11 or Wayland display is named in the environment.</summary>

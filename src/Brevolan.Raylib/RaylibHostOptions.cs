@@ -8,7 +8,10 @@ public sealed record RaylibHostOptions
     public string Title { get; init; } = "Brevolan";
     public bool Resizable { get; init; } = true;
 
-    /// <summary>Ask for 4x multisampling (a hint: drivers without it give a plain framebuffer).</summary>
+    /// <summary>
+    /// Ask for 4x multisampling (a hint: drivers without it give a plain framebuffer). A software
+    /// rasteriser draws without it, since there it halves the frame rate.
+    /// </summary>
     public bool Multisample { get; init; } = true;
 
     /// <summary>Run as fast as possible instead of 60 frames a second (benchmarks).</summary>

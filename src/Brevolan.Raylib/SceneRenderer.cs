@@ -57,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         _shader?.SetLight(frameDescription.Light);
+        _batcher.BeginFrame();
         Rlgl.DrawRenderBatchActive();
         var projection2D = Rlgl.GetMatrixProjection();
         var modelView2D = Rlgl.GetMatrixModelview();
@@ -153,6 +154,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 DrawMesh(surface, frame, transparent: false);
                 continue;
             }
+            _material.Maps[0].Texture = _textures.Get(surface.Texture, frame);
+            _material.Maps[0].Color = Color.White.ToRaylib();
+            _shader?.SetSurface(surface.TextureScale, surface.TextureOffset, false);
+            Rlgl.SetCullFace(CullBack);
+            _batcher.Begin(_material);
             for (int j = i; j < _batchable.Count; j++)
             {
                 int k = _batchable[j];
@@ -160,11 +166,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 _batcher.Add(meshes[k]);
                 _batchable[j] = -1;
             }
-            _material.Maps[0].Texture = _textures.Get(surface.Texture, frame);
-            _material.Maps[0].Color = Color.White.ToRaylib();
-            _shader?.SetSurface(surface.TextureScale, surface.TextureOffset, false);
-            Rlgl.SetCullFace(CullBack);
-            DrawCalls += _batcher.Flush(_material);
+            DrawCalls += _batcher.End();
         }
     }
 
@@ -186,22 +188,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         var flags = camera.ClearFlags;
         if (flags == CameraClearFlags.Nothing) return;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
-        if (flags == CameraClearFlags.Depth)
+        // A clear of the whole framebuffer needs no scissor; a software driver fills it much faster without.
+        bool whole = box.X <= 0 && box.Y <= 0 && box.Width >= Rl.GetRenderWidth() && box.Height >= Rl.GetRenderHeight();
+        if (!whole)
         {
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
         }
+        if (flags == CameraClearFlags.Depth) GlCalls.ClearDepth();
         else
         {
             var bg = camera.BackgroundColor;
             var c = (flags == CameraClearFlags.Skybox ? SkyHorizon(bg) : bg).WithAlpha(1f).ToRaylib();
             Rlgl.ClearColor(c.R, c.G, c.B, c.A);
-            Rlgl.ClearScreenBuffers();
+            GlCalls.ClearColorAndDepth();
         }
-        Rlgl.DisableScissorTest();
+        if (!whole) Rlgl.DisableScissorTest();
         if (flags == CameraClearFlags.Skybox) DrawSky(camera.BackgroundColor, box);
     }
 

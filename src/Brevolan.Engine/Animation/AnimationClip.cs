@@ -31,9 +31,13 @@ public sealed class AnimationClip : EngineObject
     {
         get
         {
+            // Every playing state asks this each frame.
             float length = 0f;
-            foreach (var (_, curve) in _curves)
-                if (curve.Length > 0) length = MathF.Max(length, curve[curve.Length - 1].Time);
+            for (int i = 0; i < _curves.Count; i++)
+            {
+                var curve = _curves[i].Curve;
+                if (curve.Length > 0) length = MathF.Max(length, curve.LastTime);
+            }
             // Events are kept sorted by time, so the last one is the latest.
             if (_events.Count > 0) length = MathF.Max(length, _events[^1].Time);
             return length;
@@ -89,7 +93,7 @@ public sealed class AnimationClip : EngineObject
         }
     }
 
-    internal IReadOnlyList<AnimationEvent> SortedEvents => _events;
+    internal List<AnimationEvent> SortedEvents => _events;
 
     /// <summary>Writes the clip's pose at a time onto the animated object and its descendants.</summary>
     internal void SampleOnto(Transform root, float time)

@@ -64,6 +64,9 @@ public sealed class AnimationCurve : ICopyOnInstantiate
         _entries = bigger;
     }
 
+    /// <summary>The time of the last key; only for a curve that has keys.</summary>
+    internal float LastTime => _entries[_count - 1].Key.Time;
+
     /// <summary>The key at an index, in time order.</summary>
     public Keyframe this[int index]
     {

@@ -107,7 +107,7 @@ public sealed class AnimationState : ICopyOnInstantiate
         if (delta == 0f || !float.IsFinite(delta)) return _time;
 
         float length = Length;
-        var events = EngineObject.Exists(Clip) ? Clip.SortedEvents : Array.Empty<AnimationEvent>();
+        var events = EngineObject.Exists(Clip) ? Clip.SortedEvents : NoEvents;
         float pos = Mathf.Clamp(_time, 0f, length);
         int dir = delta > 0f ? 1 : -1;
         if (mode == WrapMode.PingPong && _returning) dir = -dir;
@@ -154,7 +154,9 @@ public sealed class AnimationState : ICopyOnInstantiate
     }
 
     /// <summary>The events crossed between two times, found by a binary search in the sorted list.</summary>
-    private static void Collect(IReadOnlyList<AnimationEvent> events, float from, float to, int dir, bool inclusive, List<AnimationEvent> fired)
+    private static readonly List<AnimationEvent> NoEvents = new();
+
+    private static void Collect(List<AnimationEvent> events, float from, float to, int dir, bool inclusive, List<AnimationEvent> fired)
     {
         int n = events.Count;
         if (n == 0) return;
@@ -183,7 +185,7 @@ public sealed class AnimationState : ICopyOnInstantiate
     }
 
     /// <summary>The index of the first event whose time is not below <paramref name="time"/>.</summary>
-    private static int LowerBound(IReadOnlyList<AnimationEvent> events, float time)
+    private static int LowerBound(List<AnimationEvent> events, float time)
     {
         int lo = 0, hi = events.Count;
         while (lo < hi)

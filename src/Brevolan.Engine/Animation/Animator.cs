@@ -20,6 +20,11 @@ public sealed class Animator : Behaviour
     private float[] _velocities = Array.Empty<float>();
     // The slots the controller's conditions name, worked out once per transition (see Advance).
     private readonly List<ResolvedTransition> _resolved = new();
+    // The transitions that can leave the current state, as the controller listed them when asked.
+    private string? _leavingState;
+    private AnimatorController? _leavingController;
+    private int _leavingVersion;
+    private int[] _leaving = Array.Empty<int>();
     [SerializeField] private AnimatorController? _controller;
     [SerializeField] private float _speed = 1f;
 
@@ -153,23 +158,20 @@ public sealed class Animator : Behaviour
     internal void Advance(float deltaTime)
     {
         if (_controller == null || CurrentState == null) return;
-        // Indexed loops: enumerating through the read-only interfaces would allocate every frame.
-        var transitions = _controller.Transitions;
-        string current = CurrentState;
-        for (int i = 0; i < transitions.Count; i++)
+        var transitions = _controller.TransitionList;
+        var leaving = Leaving(_controller, CurrentState);
+        for (int k = 0; k < leaving.Length; k++)
         {
+            int i = leaving[k];
             var t = transitions[i];
-            string? from = t.From;
-            if (from != null && !string.Equals(from, current)) continue;
-            if (from == null && string.Equals(t.To, current) && !t.CanTransitionToSelf) continue;
             if (t.ExitTime is float exit && StateTime < exit) continue;
-            var conditions = t.Conditions;
-            var slots = SlotsOf(i, t, conditions);
-            if (!AllHold(conditions, slots)) continue;
-            for (int j = 0; j < conditions.Count; j++)
+            var r = Resolved(i, t);
+            var conditions = r.Conditions;
+            if (!AllHold(conditions, r.Slots)) continue;
+            for (int j = 0; j < conditions.Length; j++)
             {
                 if (!conditions[j].IsTrigger) continue;
-                if (slots[j] >= 0) _triggers.Values[slots[j]] = false;
+                if (r.Slots[j] >= 0) _triggers.Values[r.Slots[j]] = false;
                 else
                 {
                     // Consuming a trigger the animator lacks makes it one, as setting a missing key would.
@@ -184,9 +186,22 @@ public sealed class Animator : Behaviour
         StateTime += deltaTime * Speed;
     }
 
-    private bool AllHold(IReadOnlyList<AnimatorCondition> conditions, int[] slots)
+    /// <summary>The transitions to try from a state, asked of the controller only when the state or its list changed.</summary>
+    private int[] Leaving(AnimatorController controller, string state)
     {
-        for (int i = 0; i < conditions.Count; i++)
+        if (!ReferenceEquals(state, _leavingState) || !ReferenceEquals(controller, _leavingController) || controller.Version != _leavingVersion)
+        {
+            _leaving = controller.Leaving(state);
+            _leavingState = state;
+            _leavingController = controller;
+            _leavingVersion = controller.Version;
+        }
+        return _leaving;
+    }
+
+    private bool AllHold(AnimatorCondition[] conditions, int[] slots)
+    {
+        for (int i = 0; i < conditions.Length; i++)
             if (!Holds(conditions[i], slots[i])) return false;
         return true;
     }
@@ -210,11 +225,12 @@ public sealed class Animator : Behaviour
         : _floats.IndexOf(c.Parameter);
 
     /// <summary>
-    /// The parameter slots of a transition's conditions, kept while the transition, its condition list
-    /// and each condition are the very objects they were worked out for.
+    /// A transition's conditions with the parameter slots they name, kept while the transition, its
+    /// condition list and each condition are the very objects they were worked out for.
     /// </summary>
-    private int[] SlotsOf(int index, AnimatorTransition t, IReadOnlyList<AnimatorCondition> conditions)
+    private ResolvedTransition Resolved(int index, AnimatorTransition t)
     {
+        var conditions = t.Conditions;
         while (_resolved.Count <= index) _resolved.Add(new ResolvedTransition());
         var r = _resolved[index];
         if (!ReferenceEquals(r.Transition, t) || !ReferenceEquals(r.List, conditions) || r.Conditions.Length != conditions.Count)
@@ -228,16 +244,22 @@ public sealed class Animator : Behaviour
                 r.Conditions[j] = conditions[j];
                 r.Slots[j] = SlotOf(conditions[j]);
             }
-            return r.Slots;
+            return r;
         }
-        for (int j = 0; j < conditions.Count; j++)
-        {
-            var c = conditions[j];
-            if (ReferenceEquals(r.Conditions[j], c)) continue;
-            r.Conditions[j] = c;
-            r.Slots[j] = SlotOf(c);
-        }
-        return r.Slots;
+        // Conditions are mostly given as arrays: read them as such, not through the interface.
+        if (conditions is AnimatorCondition[] array)
+            for (int j = 0; j < array.Length; j++) Recheck(r, j, array[j]);
+        else
+            for (int j = 0; j < r.Conditions.Length; j++) Recheck(r, j, conditions[j]);
+        return r;
+    }
+
+    /// <summary>A condition put in the place of the one resolved there gets its slot anew.</summary>
+    private void Recheck(ResolvedTransition r, int j, AnimatorCondition c)
+    {
+        if (ReferenceEquals(r.Conditions[j], c)) return;
+        r.Conditions[j] = c;
+        r.Slots[j] = SlotOf(c);
     }
 
     private sealed class ResolvedTransition
@@ -252,13 +274,23 @@ public sealed class Animator : Behaviour
     private sealed class Slots<T>
     {
         private readonly Dictionary<string, int> _index = new();
+        // The names by slot: scripts pass the same literal every frame, which a scan by reference
+        // finds before the dictionary has hashed it.
+        private string[] _names = Array.Empty<string>();
         public T[] Values = Array.Empty<T>();
 
         public int Count => _index.Count;
 
-        public bool Has(string name) => _index.ContainsKey(name);
+        public bool Has(string name) => IndexOf(name) >= 0;
 
-        public int IndexOf(string name) => _index.TryGetValue(name, out int i) ? i : -1;
+        public int IndexOf(string name)
+        {
+            var names = _names;
+            int n = _index.Count;
+            for (int i = 0; i < n && i < names.Length; i++)
+                if (ReferenceEquals(names[i], name)) return i;
+            return _index.TryGetValue(name, out int found) ? found : -1;
+        }
 
         public void Add(string name, T value)
         {
@@ -269,14 +301,20 @@ public sealed class Animator : Behaviour
             }
             i = _index.Count;
             _index[name] = i;
-            if (Values.Length <= i) Array.Resize(ref Values, Math.Max(4, Values.Length * 2));
+            if (Values.Length <= i)
+            {
+                Array.Resize(ref Values, Math.Max(4, Values.Length * 2));
+                Array.Resize(ref _names, Values.Length);
+            }
             Values[i] = value;
+            _names[i] = name;
         }
 
         public void Clear()
         {
             _index.Clear();
             Array.Clear(Values);
+            Array.Clear(_names);
         }
     }
 

@@ -7,7 +7,8 @@ namespace Brevolan.Engine;
 internal readonly record struct CurveBinding(string Path, Type Type, string Property)
 {
     /// <summary>The local position axis (0, 1, 2) this binding drives, or -1 for a binding that moves nothing.</summary>
-    public int PositionAxis => Type != typeof(Transform) ? -1 : Property switch
+    /// <remarks>Worked out once: a clip asks it of every curve each frame.</remarks>
+    public int PositionAxis { get; } = Type != typeof(Transform) ? -1 : Property switch
     {
         "localPosition.x" => 0,
         "localPosition.y" => 1,

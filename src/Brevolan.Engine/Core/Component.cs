@@ -12,7 +12,10 @@ public abstract class Component : EngineObject
     internal bool enabledNotified;
     internal HookSet hooks = HookSet.Empty;
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached");
+    // The throw lives apart so that this getter, called everywhere, stays small enough to inline.
+    public GameObject GameObject => _gameObject ?? NotAttached();
+
+    private static GameObject NotAttached() => throw new InvalidOperationException("Component is not attached");
 
     public Transform Transform => GameObject.Transform;
 

@@ -19,10 +19,18 @@ internal sealed class ComponentSet<T> : ComponentSet where T : Component
     /// <summary>In creation order; may hold destroyed components until the frame ends.</summary>
     public List<T> Items => _items;
 
+    /// <summary>Goes up whenever a component joins or leaves the set.</summary>
+    public int Version { get; private set; }
+
     public override void TryAdd(Component c)
     {
-        if (c is T t) _items.Add(t);
+        if (c is not T t) return;
+        _items.Add(t);
+        Version++;
     }
 
-    public override void RemoveDestroyed() => _items.RemoveAll(static c => c.destroyed);
+    public override void RemoveDestroyed()
+    {
+        if (_items.RemoveAll(static c => c.destroyed) > 0) Version++;
+    }
 }

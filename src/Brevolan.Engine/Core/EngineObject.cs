@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brevolan.Engine;
 
@@ -24,6 +25,8 @@ public abstract class EngineObject
 
     public static bool Exists(EngineObject? o) => o is not null && !o.destroyed;
 
+    // Inlined: scripts compare against null everywhere, and with a literal null this folds to a field test.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a.destroyed;
@@ -32,6 +35,7 @@ public abstract class EngineObject
         return ReferenceEquals(a, b);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
     public static implicit operator bool(EngineObject? o) => o is not null && !o.destroyed;

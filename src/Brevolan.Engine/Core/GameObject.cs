@@ -16,6 +16,12 @@ public sealed class GameObject : EngineObject
     internal bool keepOnLoad;
     internal bool templateRoot;
 
+    // What the widget system worked out for this object in one of its passes over the widgets,
+    // during which nothing changes, so that widgets under one panel share the walk up to it.
+    internal int uiRectPass, uiGroupsPass;
+    internal bool uiGroups;
+    internal Rect uiRect;
+
     public Transform Transform { get; }
 
     public GameObject(string name = "New Game Object") : this(name, null, false) { }
@@ -76,22 +82,50 @@ public sealed class GameObject : EngineObject
     public bool ActiveInHierarchy => _activeSelf && (Transform.Parent == null || Transform.Parent.GameObject.ActiveInHierarchy);
 
     /// <summary>True when the object takes part in the frame: active, alive and not a template.</summary>
-    internal bool Live
+    internal bool Live => !destroyed && ActiveChain;
+
+    // What the chain of this object and its ancestors says, worked out again only after the world's
+    // hierarchy changed (see World.hierarchyVersion): the frame asks it of every component, often
+    // several times, and walking up to the root each time showed in every frame.
+    private int _chainVersion = -1;
+    private bool _activeChain, _findableChain;
+
+    /// <summary>It and every ancestor are active, and the root is no template.</summary>
+    internal bool ActiveChain
     {
         get
         {
-            // One walk up the chain for what ActiveInHierarchy and IsTemplate each walk for.
-            if (destroyed) return false;
-            var t = Transform;
-            while (true)
-            {
-                var g = t.GameObject;
-                if (!g._activeSelf) return false;
-                var parent = t.Parent;
-                if (parent == null) return !g.templateRoot;
-                t = parent;
-            }
+            if (_chainVersion != world.hierarchyVersion) RefreshChain();
+            return _activeChain;
         }
+    }
+
+    /// <summary>As <see cref="ActiveChain"/>, and none of them is pending destruction.</summary>
+    internal bool FindableChain
+    {
+        get
+        {
+            if (_chainVersion != world.hierarchyVersion) RefreshChain();
+            return _findableChain;
+        }
+    }
+
+    private void RefreshChain()
+    {
+        var parent = Transform.Parent;
+        if (parent == null)
+        {
+            _activeChain = _activeSelf && !templateRoot;
+            _findableChain = _activeChain && !pendingDestroy;
+        }
+        else
+        {
+            var p = parent.GameObject;
+            bool active = p.ActiveChain, findable = p._findableChain;
+            _activeChain = _activeSelf && active;
+            _findableChain = _activeSelf && !pendingDestroy && findable;
+        }
+        _chainVersion = world.hierarchyVersion;
     }
 
     public void SetActive(bool value)
@@ -99,6 +133,7 @@ public sealed class GameObject : EngineObject
         if (_activeSelf == value) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        world.hierarchyVersion++;
         bool isActive = ActiveInHierarchy;
         if (wasActive == isActive || IsTemplate) return;
         if (isActive) world.Activated(this);
@@ -106,7 +141,11 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>Sets the flag without life-cycle calls (copies being built, before they awake).</summary>
-    internal void SetActiveSilently(bool value) => _activeSelf = value;
+    internal void SetActiveSilently(bool value)
+    {
+        _activeSelf = value;
+        world.hierarchyVersion++;
+    }
 
     public IReadOnlyList<Component> Components => _components;
 

@@ -146,7 +146,9 @@ public sealed class Transform : Component
     /// <summary>Points forward at the target; with the target at the object's own position nothing changes.</summary>
     public void LookAt(Vector3 target, Vector3 worldUp)
     {
-        Rotation = Quat.LookRotation(target - Position, worldUp, Rotation);
+        // The current rotation is read only when it is the one kept: it walks up the parents.
+        var forward = target - Position;
+        Rotation = forward.LengthSquared() < 1e-12f ? Rotation : Quat.LookRotation(forward, worldUp);
     }
 
     public void LookAt(Vector3 target) => LookAt(target, Vec3.Up);
@@ -167,6 +169,7 @@ public sealed class Transform : Component
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        GameObject.world.hierarchyVersion++;
         if (worldPositionStays)
         {
             Position = pos;
@@ -213,5 +216,6 @@ public sealed class Transform : Component
     {
         Parent?._children.Remove(this);
         Parent = null;
+        GameObject.world.hierarchyVersion++;
     }
 }

@@ -36,6 +36,12 @@ public sealed class World
     private double _headlessRealTime;
     private bool _quitting;
 
+    /// <summary>
+    /// Goes up whenever something that decides whether an object takes part changes: an object's
+    /// active flag, a parent, a destruction asked for. Objects remember their chain's answer until then.
+    /// </summary>
+    internal int hierarchyVersion;
+
     // The components that the frame systems walk, kept current on add and destroy.
     internal readonly ComponentSet<Animation> animations = new();
     internal readonly ComponentSet<Animator> animators = new();
@@ -279,19 +285,7 @@ public sealed class World
     internal static bool TakesPart(Component c) => c.IsEnabledSelf && Findable(c);
 
     /// <summary>Live, and neither it nor an ancestor pending destruction: one walk up the chain.</summary>
-    private static bool Findable(GameObject o)
-    {
-        if (o.destroyed) return false;
-        var t = o.Transform;
-        while (true)
-        {
-            var g = t.GameObject;
-            if (!g.ActiveSelf || g.pendingDestroy) return false;
-            var parent = t.Parent;
-            if (parent == null) return !g.templateRoot;
-            t = parent;
-        }
-    }
+    private static bool Findable(GameObject o) => !o.destroyed && o.FindableChain;
 
     internal IEnumerable<GameObject> FindWithTag(string tag)
     {
@@ -342,6 +336,7 @@ public sealed class World
         }
         if (obj.pendingDestroy) return;
         obj.pendingDestroy = true;
+        hierarchyVersion++;
         _endOfFrame.Add(obj);
     }
 

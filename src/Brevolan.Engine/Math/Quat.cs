@@ -13,10 +13,28 @@ public static class Quat
 
     public static Quaternion Euler(float x, float y, float z)
     {
-        var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
-        var qy = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad);
-        var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
-        return qy * qx * qz;
+        // A zero angle is the identity, whose product changes nothing: poses are mostly turns about
+        // one or two axes, and this runs for every joint of every figure each frame.
+        // The products keep the order (y x) z of the full formula.
+        var q = Quaternion.Identity;
+        bool any = false;
+        if (y != 0f)
+        {
+            q = Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * Mathf.Deg2Rad);
+            any = true;
+        }
+        if (x != 0f)
+        {
+            var qx = Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * Mathf.Deg2Rad);
+            q = any ? q * qx : qx;
+            any = true;
+        }
+        if (z != 0f)
+        {
+            var qz = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * Mathf.Deg2Rad);
+            q = any ? q * qz : qz;
+        }
+        return q;
     }
 
     public static Quaternion Euler(Vector3 e) => Euler(e.X, e.Y, e.Z);

@@ -31,6 +31,30 @@ public sealed class UiCanvasGroup : Behaviour
         set => _blocksRaycasts = value;
     }
 
+    /// <summary>
+    /// <see cref="Effect(GameObject)"/> in one pass of the widget system, which remembers on each object
+    /// whether it or an ancestor has a group that acts: most widgets have none, and then nothing changes them.
+    /// </summary>
+    internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Effect(GameObject go, int pass) =>
+        AnyActs(go, pass) ? Effect(go) : (1f, true, true);
+
+    private static bool AnyActs(GameObject go, int pass)
+    {
+        if (go.uiGroupsPass == pass) return go.uiGroups;
+        var parent = go.Transform.Parent;
+        bool any = Acts(go) || (parent != null && AnyActs(parent.GameObject, pass));
+        go.uiGroups = any;
+        go.uiGroupsPass = pass;
+        return any;
+    }
+
+    private static bool Acts(GameObject go)
+    {
+        foreach (var c in go.ComponentList)
+            if (!c.destroyed && c is UiCanvasGroup { Enabled: true }) return true;
+        return false;
+    }
+
     /// <summary>What the groups of an object and its ancestors make of a widget on it.</summary>
     internal static (float Alpha, bool Interactable, bool BlocksRaycasts) Effect(GameObject go)
     {

@@ -53,6 +53,19 @@ public sealed class UiRect : Component
         return own != null ? own.ScreenRect : ParentRect(go);
     }
 
+    /// <summary><see cref="RectOf(GameObject)"/>, remembered on each object of the chain for one pass of the widget system.</summary>
+    internal static Rect RectOf(GameObject go, int pass)
+    {
+        if (go.uiRectPass == pass) return go.uiRect;
+        var parent = go.Transform.Parent;
+        var parentRect = parent == null ? new Rect(0f, 0f, Screen.Width, Screen.Height) : RectOf(parent.GameObject, pass);
+        var own = go.GetComponent<UiRect>();
+        var rect = own != null ? Layout(parentRect, own._anchor, own._offset, own._size) : parentRect;
+        go.uiRect = rect;
+        go.uiRectPass = pass;
+        return rect;
+    }
+
     private static Rect ParentRect(GameObject go)
     {
         var parent = go.Transform.Parent;

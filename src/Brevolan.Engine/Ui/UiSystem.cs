@@ -14,8 +14,16 @@ internal sealed class UiSystem
     private readonly World _world;
     private readonly List<GuiCommand> _commands = new();
     private readonly List<UiWidget> _found = new();
+    // Every widget of the world in drawing order, kept from frame to frame: sort orders seldom
+    // change, so putting it back in order is one pass.
+    private readonly List<UiWidget> _ordered = new();
+    private int _orderedVersion = -1;
     private UiSelectable? _pressed;
     private Vector2 _lastPointer;
+    // Each listing of the widgets starts a pass: the hit test or the drawing that follows it reads
+    // the scene without changing it, so what one widget's walk up its parents found serves the others.
+    private static int _passes;
+    private int _pass;
 
     internal UiSystem(World world)
     {
@@ -23,26 +31,49 @@ internal sealed class UiSystem
         world.Input.UiHits.Register(p => TopAt(p, Widgets()) != null);
     }
 
-    /// <summary>The widgets that take part in this frame, in drawing order (bottom first), in a list reused by each call.</summary>
+    /// <summary>
+    /// The widgets that take part in this frame, in drawing order (bottom first), in a list reused by
+    /// each call; it starts a new pass.
+    /// </summary>
     private List<UiWidget> Widgets()
     {
+        _pass = Interlocked.Increment(ref _passes);
+        var set = _world.widgets;
+        if (_orderedVersion != set.Version)
+        {
+            _ordered.Clear();
+            _ordered.AddRange(set.Items);
+            _orderedVersion = set.Version;
+        }
+        // Creation order stands within one sort order.
+        if (!InDrawingOrder(_ordered)) _ordered.Sort(static (a, b) => Before(a, b) ? -1 : Before(b, a) ? 1 : 0);
         var list = _found;
         list.Clear();
-        foreach (var w in _world.widgets.Items)
+        foreach (var w in _ordered)
             if (World.TakesPart(w)) list.Add(w);
-        // Creation order stands within one sort order.
-        StableSort.By(list, static w => w.SortOrder);
         return list;
     }
 
+    private Rect RectOf(UiWidget w) => UiRect.RectOf(w.GameObject, _pass);
+
+    private static bool Before(UiWidget a, UiWidget b) => a.SortOrder < b.SortOrder || (a.SortOrder == b.SortOrder && a.id < b.id);
+
+    private static bool InDrawingOrder(List<UiWidget> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+            if (Before(list[i], list[i - 1])) return false;
+        return true;
+    }
+
     /// <summary>The top widget under a point that takes the pointer there, or null.</summary>
-    private static UiWidget? TopAt(Vector2 point, List<UiWidget> widgets)
+    private UiWidget? TopAt(Vector2 point, List<UiWidget> widgets)
     {
         for (int i = widgets.Count - 1; i >= 0; i--)
         {
             var w = widgets[i];
-            if (!w.IsRaycastTarget || !UiCanvasGroup.Effect(w.GameObject).BlocksRaycasts) continue;
-            if (w.ScreenRect.Contains(point)) return w;
+            // The cheaper test first: both only read.
+            if (!w.IsRaycastTarget || !RectOf(w).Contains(point)) continue;
+            if (UiCanvasGroup.Effect(w.GameObject, _pass).BlocksRaycasts) return w;
         }
         return null;
     }
@@ -108,10 +139,10 @@ internal sealed class UiSystem
         _commands.Clear();
         foreach (var w in Widgets())
         {
-            var (alpha, interactable, _) = UiCanvasGroup.Effect(w.GameObject);
+            var (alpha, interactable, _) = UiCanvasGroup.Effect(w.GameObject, _pass);
             if (alpha <= 0f) continue;
             bool canUse = interactable && (w is not UiSelectable s || s.Interactable);
-            try { w.Draw(_commands, w.ScreenRect, alpha, canUse); }
+            try { w.Draw(_commands, RectOf(w), alpha, canUse); }
             catch (Exception e) { Log.Error($"{w.GetType().Name} on '{w.GameObject.Name}': drawing: {e}"); }
         }
         if (_commands.Count > 0) _world.Gui.AddRetained(_commands);

@@ -135,11 +135,20 @@ public sealed class FigurePose : Behaviour
         return local.Z < 0f ? StateBack : StateLocomotion;
     }
 
+    private Transform? _hand;
+    private Renderer? _handRenderer;
+
     private bool HoldsBall()
     {
         var hand = _player?.tBallIn;
-        var r = hand != null ? hand.GameObject.GetComponent<Renderer>() : null;
-        return r != null && r.Enabled;
+        if (hand == null) return false;
+        // The hand changes with the throwing side; its renderer stays the same until destroyed.
+        if (!ReferenceEquals(hand, _hand) || _handRenderer == null)
+        {
+            _hand = hand;
+            _handRenderer = hand.GameObject.GetComponent<Renderer>();
+        }
+        return _handRenderer != null && _handRenderer.Enabled;
     }
 
     /// <summary>Strides a second for the states that step.</summary>

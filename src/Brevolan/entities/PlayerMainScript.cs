@@ -118,8 +118,13 @@ public partial class PlayerMainScript : Behaviour, ISceneTimeFigure
         }
     }
 
-    /// <summary>The figure's keyframe-animation component.</summary>
-    private Animation? Anim => GetComponent<Animation>();
+    private Animation? _anim;
+
+    /// <summary>
+    /// The figure's keyframe-animation component. Asked several times a frame: the one found stays
+    /// the first of the object's until it is destroyed, so it is looked up again only then.
+    /// </summary>
+    private Animation? Anim => _anim != null ? _anim : _anim = GetComponent<Animation>();
 
     /// <summary>The state of the figure's own clip (named after the player), or null before it is added.</summary>
     public AnimationState? ClipState

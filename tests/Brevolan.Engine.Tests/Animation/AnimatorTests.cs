@@ -79,6 +79,19 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void A_parameter_is_found_by_its_name_whatever_string_carries_it()
+    {
+        var a = Make();
+        // Names built at run time are other instances than the literals the controller was given.
+        string speed = string.Concat("Vit", "esse"), back = new string("Back".ToCharArray());
+        a.SetFloat(speed, 3f);
+        a.SetBool(back, true);
+        Assert.Equal((3f, true), (a.GetFloat("Vitesse"), a.GetBool("Back")));
+        Assert.True(a.HasParameter(string.Concat("pas", "se")));
+        Assert.Throws<ArgumentNullException>(() => a.GetFloat(null!));
+    }
+
+    [Fact]
     public void Unknown_parameters_do_nothing()
     {
         var a = Make();
@@ -101,6 +114,46 @@ public class AnimatorTests
         for (int i = 0; i < 10; i++) _world.Step(0.1f);
         Assert.Equal("pass", a.CurrentState);
         Assert.Equal(0f, a.StateTime);
+    }
+
+    [Fact]
+    public void Transitions_are_tried_in_list_order_from_the_state_the_animator_is_in_now()
+    {
+        // Two animators share one controller; each must try the transitions of its own state, also
+        // after the other has moved, after a state change, and once a transition is added later.
+        var c = new AnimatorController("shared")
+            .AddBool("Go").AddTrigger("Again")
+            .AddState("a").AddState("b").AddState("c")
+            .AddTransition(new AnimatorTransition { From = null, To = "a", Conditions = new[] { AnimatorCondition.Trigger("Again") } })
+            .AddTransition(new AnimatorTransition { From = "a", To = "b", Conditions = new[] { AnimatorCondition.BoolIs("Go", true) } })
+            .AddTransition(new AnimatorTransition { From = "b", To = "c", Conditions = new[] { AnimatorCondition.BoolIs("Go", true) } });
+        var first = new GameObject("first").AddComponent<Animator>();
+        var second = new GameObject("second").AddComponent<Animator>();
+        first.Controller = c;
+        second.Controller = c;
+
+        first.SetBool("Go", true);
+        _world.Step(0.1f);
+        Assert.Equal(("b", "a"), (first.CurrentState, second.CurrentState));
+        _world.Step(0.1f);
+        Assert.Equal(("c", "a"), (first.CurrentState, second.CurrentState));
+        _world.Step(0.1f);
+        Assert.Equal("c", first.CurrentState); // nothing leaves c yet
+
+        // An any-state transition into the current state may not re-enter it: the trigger waits.
+        second.SetTrigger("Again");
+        _world.Step(0.1f);
+        Assert.Equal("a", second.CurrentState);
+        Assert.True(second.IsTriggerSet("Again"));
+
+        // A transition added while the animators run counts from the next frame on.
+        c.AddTransition(new AnimatorTransition { From = "c", To = "b", Conditions = new[] { AnimatorCondition.BoolIs("Go", true) } });
+        _world.Step(0.1f);
+        Assert.Equal("b", first.CurrentState);
+        first.SetTrigger("Again");
+        _world.Step(0.1f);
+        Assert.Equal("a", first.CurrentState);
+        Assert.False(first.IsTriggerSet("Again"));
     }
 
     public class Looker : Behaviour

@@ -5,7 +5,8 @@ namespace Brevolan.Engine.Tests.Core;
 /// <summary>
 /// A parent P, its child C and grandchild G, each with a recorder, start with the given activity
 /// flags; a sequence of operations then yields a journal of hooks. Operations: "P-"/"P+" switch an
-/// object off/on, "c-"/"c+" switch C's recorder, "G>P" moves G under P, "xP" destroys P at once.
+/// object off/on, "c-"/"c+" switch C's recorder, "G>P" moves G under P, "xP" destroys P at once,
+/// "dP" destroys P at the end of the frame.
 /// </summary>
 public class ActivationPairingTests
 {
@@ -43,6 +44,11 @@ public class ActivationPairingTests
             {
                 case 'x': EngineObject.DestroyImmediate(Objects[op[1]]); return;
                 case 'c': RecorderOf('C').Enabled = op[1] == '+'; return;
+            }
+            if (op[0] == 'd')
+            {
+                EngineObject.Destroy(Objects[op[1]]);
+                return;
             }
             if (op[1] == '>') Objects[op[0]].Transform.SetParent(Objects[op[2]].Transform, false);
             else Objects[op[0]].SetActive(op[1] == '+');
@@ -110,6 +116,42 @@ public class ActivationPairingTests
                 }
                 var r = tree.RecorderOf(label);
                 Assert.True(enabled == r.IsActiveAndEnabled, $"{seq}: {label} ends {(enabled ? "enabled" : "disabled")}");
+            }
+        }
+    }
+
+    [Fact]
+    public void After_any_sequence_of_operations_the_frame_updates_and_find_sees_exactly_what_the_hierarchy_says()
+    {
+        // The answers are checked against walks up the parents made here, after every step, so an
+        // answer that the engine remembered from before an operation shows.
+        var operations = Operations.Concat(new[] { "dC" }).ToArray();
+        foreach (var flags in new[] { "011", "101", "110", "111" })
+        foreach (var a in operations)
+        foreach (var b in operations)
+        {
+            World.Reset();
+            Recorder.Journal = new List<string>();
+            var tree = new Tree(flags);
+            World.Current.Step(0.1f);
+            foreach (var op in new[] { a, b })
+            {
+                tree.Apply(op);
+                var seq = $"{flags}: {a} {b}, after {op}";
+                foreach (var label in "PCG")
+                {
+                    var o = tree.Objects[label];
+                    bool pending = false;
+                    for (var t = o.Transform; t != null; t = t.Parent) pending |= !t.GameObject.IsAlive;
+                    bool findable = o.ActiveInHierarchy && !pending;
+                    Assert.True(findable == (GameObject.Find(label.ToString()) != null), $"{seq}: find {label}");
+                }
+                Recorder.Journal.Clear();
+                var live = "PCG".Where(l => tree.Objects[l].ActiveInHierarchy && tree.RecorderOf(l).Enabled).ToList();
+                World.Current.Step(0.1f);
+                foreach (var label in "PCG")
+                    Assert.True(live.Contains(label) == Recorder.Journal.Contains(label + ".Update"), $"{seq}: {label} updates");
+                if (op[0] == 'd') break;
             }
         }
     }

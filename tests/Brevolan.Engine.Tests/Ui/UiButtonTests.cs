@@ -97,6 +97,55 @@ public class UiButtonTests
         Assert.Equal(0, _scene.Downs);
     }
 
+    [Fact]
+    public void The_widget_on_top_follows_sort_orders_and_widgets_changed_between_frames()
+    {
+        var a = Button("A", 100, 100);
+        var b = Button("B", 120, 110);
+        _script.Click(150, 120);
+        a.SortOrder = 1;
+        _script.Click(150, 120);
+        // Back to equal orders: creation order decides again.
+        a.SortOrder = 0;
+        _script.Click(150, 120);
+        var c = Button("C", 100, 100);
+        c.SortOrder = -1;
+        _script.Click(150, 120);
+        EngineObject.Destroy(b.GameObject);
+        _script.Click(150, 120);
+        b = Button("D", 100, 100);
+        b.SortOrder = -2;
+        a.Enabled = false;
+        _script.Click(150, 120);
+        Assert.Equal("BABBAC", string.Concat(_clicks));
+    }
+
+    [Fact]
+    public void Buttons_follow_their_panel_when_it_moves_the_screen_changes_or_it_is_hidden_between_frames()
+    {
+        var panel = new GameObject("panel");
+        var place = panel.AddComponent<UiRect>().Place(UiAnchor.TopLeft, new Vector2(100, 100), new Vector2(300, 200));
+        Button("A", 0, 0, 100, 50, panel.Transform);
+        Button("B", 0, 100, 100, 50, panel.Transform);
+        _script.Click(150, 120).Click(150, 220);
+        place.Offset = new Vector2(500, 100);
+        _script.Click(150, 120).Click(550, 220);
+        Assert.Equal(new Rect(500, 200, 100, 50), World.Current.Gui.Commands[1].Rect);
+        // Anchored to the right, the panel moves with the screen's width.
+        place.Anchor = UiAnchor.TopRight;
+        place.Offset = Vector2.Zero;
+        Screen.SetSize(1000, 720);
+        _script.Click(750, 20);
+        panel.SetActive(false);
+        _script.Click(750, 20);
+        Assert.Empty(World.Current.Gui.Commands);
+        panel.SetActive(true);
+        _script.Click(750, 20);
+        Screen.SetSize(1280, 720);
+        Assert.Equal("ABBAA", string.Concat(_clicks));
+        Assert.Equal(2, _scene.Downs);
+    }
+
     [Theory]
     // What is switched off; whether the press then reaches the scene.
     [InlineData("object", true)]

@@ -69,4 +69,36 @@ public class UiCanvasGroupTests
         _script.Click(150, 120);
         Assert.Equal((1, 0), (_clicks, _scene.Downs));
     }
+
+    [Fact]
+    public void Groups_switched_added_destroyed_or_moved_between_frames_fade_the_widgets_from_the_next_frame()
+    {
+        float Drawn()
+        {
+            _script.Step();
+            return World.Current.Gui.Commands.Single().Color.A;
+        }
+        var seen = new List<float>();
+        _group.Alpha = 0.5f;
+        _group.Enabled = false;
+        seen.Add(Drawn());
+        _group.Enabled = true;
+        seen.Add(Drawn());
+        var outer = new GameObject("outer").AddComponent<UiCanvasGroup>();
+        outer.Alpha = 0.5f;
+        _panel.Transform.SetParent(outer.Transform, false);
+        seen.Add(Drawn());
+        EngineObject.DestroyImmediate(_group);
+        seen.Add(Drawn());
+        _button.Transform.SetParent(null, false);
+        seen.Add(Drawn());
+        var own = _button.GameObject.AddComponent<UiCanvasGroup>();
+        own.Alpha = 0.5f;
+        own.BlocksRaycasts = false;
+        seen.Add(Drawn());
+        Assert.Equal(new[] { 0.8f, 0.4f, 0.2f, 0.4f, 0.8f, 0.4f }, seen.Select(a => MathF.Round(a, 3)));
+        // The last group lets the press through to the scene.
+        _script.Click(150, 120);
+        Assert.Equal((0, 1), (_clicks, _scene.Downs));
+    }
 }

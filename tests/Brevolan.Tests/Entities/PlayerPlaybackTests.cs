@@ -38,6 +38,23 @@ public sealed class PlayerPlaybackTests : IDisposable
 
     private static float BodySpeed(PlayerMainScript p) => p.animcontrol!.Speed;
 
+
+    [Fact]
+    public void A_figure_whose_animation_component_is_replaced_plays_through_the_new_one()
+    {
+        var p = Route();
+        var old = p.GetComponent<Animation>()!;
+        Assert.Same(old[p.m_strPlayerName!], p.ClipState);
+        EngineObject.DestroyImmediate(old);
+        var fresh = p.GameObject.AddComponent<Animation>();
+        fresh.AddClip(p.animclip!, p.m_strPlayerName!);
+        Assert.Same(fresh[p.m_strPlayerName!], p.ClipState);
+        p.PlayMotionPath(true);
+        _w.Run(1.5f);
+        Assert.InRange(p.ClipState!.Time, 1.4f, 1.6f);
+        Assert.True(p.Transform.Position.X > Start0.X + 1f);
+    }
+
     private static bool HandBall(PlayerMainScript p) => p.tBallIn!.GameObject.GetComponent<Renderer>()!.Enabled;
 
     [Fact]

@@ -201,6 +201,30 @@ public sealed class PlayerTemplateTests : IDisposable
     }
 
     [Fact]
+    public void The_stance_over_the_ball_follows_the_hand_that_shows_the_ball()
+    {
+        var p = Unsteered();
+        var pose = p.GetComponent<FigurePose>()!;
+        float crouched = 0.82f * pose.standingHipsHeight;
+        p.animcontrol!.Play(StateIdleBall);
+        var heights = new List<float>();
+        void After(Action change)
+        {
+            change();
+            _w.Run(1f);
+            heights.Add(MathF.Round(pose.hips!.LocalPosition.Y, 2));
+        }
+        After(p.ShowBall);
+        // The left hand is another object: switching hides the ball, and showing it there crouches again.
+        After(() => p.IsLefty = true);
+        After(p.ShowBall);
+        After(p.HideBall);
+        Assert.Equal(StateIdleBall, p.animcontrol.CurrentState);
+        float up = MathF.Round(pose.standingHipsHeight, 2), down = MathF.Round(crouched, 2);
+        Assert.Equal(new[] { down, up, down, up }, heights);
+    }
+
+    [Fact]
     public void The_body_wears_its_side_colour_and_its_jersey_is_one_material()
     {
         var red = _w.NewPlayer("4B");

@@ -139,4 +139,51 @@ public sealed class WindowDrawingTests
         Assert.True(Picture.Near(picture.At(50, picture.Height - 75), black), "GUI square ends 50 pixels down");
         Assert.True(Picture.Near(picture.At(40, 20), (0, 255, 0)), $"retained widget at the bottom left: {picture.At(40, 20)}");
     }
+
+    [DisplayFact]
+    public void ASurfaceWithMoreVerticesThanOneBatchHoldsIsDrawnWholeInSeveralBatches()
+    {
+        World.Reset();
+        Application.ResetQuitRequest();
+        var main = new GameObject("Main") { Tag = Tags.MainCamera }.AddComponent<Camera>();
+        main.ClearFlags = CameraClearFlags.SolidColor;
+        main.BackgroundColor = Color.Black;
+        // 80 grids of 961 vertices with one surface: more than 16-bit indices reach in one batch.
+        var material = new Material { Color = new Color(1f, 0.5f, 0f) };
+        var grid = Primitives.Plane(2f, 2f, 30);
+        var tiles = new List<GameObject>();
+        for (int row = 0; row < 8; row++)
+            for (int column = 0; column < 10; column++)
+            {
+                var tile = new GameObject($"Tile{row}-{column}");
+                tile.AddComponent<MeshFilter>().Mesh = grid;
+                tile.AddComponent<MeshRenderer>().SharedMaterial = material;
+                tile.Transform.Position = new Vector3(column - 4.5f, row - 3.5f, 10f);
+                tile.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+                tile.Transform.LocalScale = new Vector3(0.3f, 1f, 0.3f);
+                tiles.Add(tile);
+            }
+
+        Texture2D? shot = null;
+        var centres = new List<(int X, int Y)>();
+        int drawCalls;
+        using (var host = new RaylibHost(World.Current))
+        {
+            for (int i = 0; i < 3; i++) host.RunFrame();
+            ScreenCapture.RequestTexture(t => shot = t);
+            host.RunFrame();
+            foreach (var tile in tiles)
+            {
+                var p = main.WorldToScreenPoint(tile.Transform.Position);
+                centres.Add(((int)p.X, (int)p.Y));
+            }
+            drawCalls = host.DrawCalls;
+        }
+        Assert.Equal(2, drawCalls);
+        Assert.NotNull(shot);
+        var picture = new Picture(shot!);
+        var missing = centres.Where(c => !Picture.Near(picture.At(c.X, c.Y), (255, 128, 0))).ToList();
+        Assert.True(missing.Count == 0, $"tiles not drawn at {string.Join(", ", missing)}");
+        Assert.True(Picture.Near(picture.At(centres[0].X + 30, centres[0].Y), (0, 0, 0)), "nothing between the tiles");
+    }
 }
