@@ -35,6 +35,9 @@ public sealed class TacticPackage
     private const int CopyChunk = 2048;
     private const int WriteBuffer = 64 * 1024;
 
+    // The files the last extraction wrote whole, by full path.
+    private readonly HashSet<string> _extracted = new(OperatingSystem.IsLinux() ? StringComparer.Ordinal : StringComparer.OrdinalIgnoreCase);
+
     public TacticPackage(string documentsPath, PackageForm form)
     {
         ArgumentException.ThrowIfNullOrEmpty(documentsPath);
@@ -76,10 +79,17 @@ public sealed class TacticPackage
             string rel = XMLGeneration.TmpFolderName + Path.DirectorySeparatorChar + strTacticFile;
             if (!File.Exists(Path.Combine(DocumentsFull, rel))) D_ec(strTacticFile);
             string scene = Path.Combine(TmpFolder, XMLGeneration.SceneFileName);
-            // The 3D scene reads whatever scene file "tmp" holds: one that an earlier package left
-            // there must not pass for this package's.
-            if (!Form.Deciphers) TryDelete(scene);
-            Epandre(rel);
+            _extracted.Clear();
+            try
+            {
+                Epandre(rel);
+            }
+            finally
+            {
+                // The 3D scene reads whatever scene file "tmp" holds: one that an earlier package left
+                // there must not pass for this package's, whether this one holds none or failed.
+                if (!Form.Deciphers && !_extracted.Contains(Path.GetFullPath(scene))) TryDelete(scene);
+            }
             if (!Form.Deciphers && !File.Exists(scene))
                 throw new FileNotFoundException("the package holds no \"" + XMLGeneration.SceneFileName + "\"", scene);
             return true;
@@ -332,7 +342,7 @@ public sealed class TacticPackage
         var buffer = ArrayPool<byte>.Shared.Rent(WriteBuffer);
         try
         {
-            ExtractEntries(zip, archivePath, tmp, buffer, ref written);
+            ExtractEntries(zip, archivePath, tmp, buffer, ref written, _extracted);
         }
         finally
         {
@@ -340,7 +350,7 @@ public sealed class TacticPackage
         }
     }
 
-    private static void ExtractEntries(ZipArchive zip, string archivePath, string tmp, byte[] buffer, ref long written)
+    private static void ExtractEntries(ZipArchive zip, string archivePath, string tmp, byte[] buffer, ref long written, HashSet<string> extracted)
     {
         foreach (var entry in zip.Entries)
         {
@@ -368,8 +378,10 @@ public sealed class TacticPackage
             try
             {
                 using var source = entry.Open();
-                // The chunks gather in one large buffer: a scene file goes out in a few writes, not hundreds.
-                using var sink = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+                // The chunks gather in one large buffer: a scene file goes out in a few writes, not
+                // hundreds. A file of an earlier package is written over in place and cut to length,
+                // which spares the system freeing its pages only to take new ones.
+                using var sink = new FileStream(target, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None, bufferSize: 0);
                 int held = 0, n;
                 while ((n = source.Read(buffer, held, Math.Min(CopyChunk, buffer.Length - held))) > 0)
                 {
@@ -384,7 +396,9 @@ public sealed class TacticPackage
                     }
                 }
                 sink.Write(buffer, 0, held);
+                sink.SetLength(sink.Position);
                 complete = true;
+                extracted.Add(target);
             }
             finally
             {
@@ -393,10 +407,6 @@ public sealed class TacticPackage
         }
     }
 
-    /// <summary>
-    /// Opens the deciphered archive. One that is no zip (a wrong key, a damaged or truncated
-    /// package) is useless: it is removed and reported as damaged with the zip reader's reason.
-    /// </summary>
     /// <summary>A zip reader on a deciphering stream; one that is no zip is reported as damaged with the reader's reason.</summary>
     private static ZipArchive OpenArchive(Stream deciphered)
     {
@@ -410,6 +420,10 @@ public sealed class TacticPackage
         }
     }
 
+    /// <summary>
+    /// Opens the deciphered archive. One that is no zip (a wrong key, a damaged or truncated
+    /// package) is useless: it is removed and reported as damaged with the zip reader's reason.
+    /// </summary>
     private static ZipArchive OpenArchive(string archivePath)
     {
         var file = new FileStream(archivePath, FileMode.Open, FileAccess.Read, FileShare.Read);

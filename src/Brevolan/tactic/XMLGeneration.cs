@@ -131,7 +131,9 @@ public partial class XMLGeneration : Behaviour
                     : "the package holds no \"" + SceneFileName + "\"";
                 return false;
             }
-            using (var reader = XmlReader.Create(path, SafeReaderSettings))
+            // One large buffer: a scene file is read in a few calls, not one per 4 KB.
+            using (var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 64 * 1024))
+            using (var reader = XmlReader.Create(file, SafeReaderSettings))
                 _xmlDoc.Load(reader);
             if (_xmlDoc.SelectSingleNode("/brevolan_scene") == null)
             {

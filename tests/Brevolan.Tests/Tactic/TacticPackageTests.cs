@@ -355,6 +355,37 @@ public sealed class TacticPackageTests : IDisposable
         Assert.True(log.Contains(LogLevel.Error, "UnToutCurrentTacticFile():  exception "));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shorter_scene_file_over_a_longer_one_leaves_exactly_its_own_bytes(bool sceneForm)
+    {
+        _f.Package("Long.brv", new[] { Text("debug.xml", new string('x', 100_000) + "<end/>") });
+        _f.Package("Short.brv", new[] { Text("debug.xml", "<short/>") });
+        Assert.True(Menu.UnToutCurrentTacticFile("Long.brv"));
+        if (sceneForm) Assert.True(Menu.UnToutCurrentTacticFile("Short.brv"));
+
+        var form = sceneForm ? TacticPackage.ForScene() : Menu;
+        Assert.True(form.UnToutCurrentTacticFile("Short.brv"));
+
+        Assert.Equal("<short/>", File.ReadAllText(_f.InTmp("debug.xml")));
+    }
+
+    [Fact]
+    public void Scene_form_that_fails_before_its_scene_file_removes_the_one_an_earlier_package_left()
+    {
+        _f.TacticPackage("Slant");
+        Assert.True(Menu.UnToutCurrentTacticFile("Slant.brv"));
+        // The archive in "tmp" is no zip: the scene form fails before it writes anything.
+        _f.TacticPackage("Broken");
+        File.WriteAllBytes(_f.InTmp("Broken.zip"), new byte[] { 1, 2, 3, 4 });
+        var scene = TacticPackage.ForScene();
+
+        Assert.False(scene.UnToutCurrentTacticFile("Broken.brv"));
+
+        Assert.False(File.Exists(_f.InTmp("debug.xml")));
+    }
+
     [Fact]
     public void Menu_form_logs_its_extraction_failure_before_passing_it_on()
     {
