@@ -106,7 +106,24 @@ public sealed class AnimationCurve : ICopyOnInstantiate
         if (times.Length != values.Length) throw new ArgumentException("AnimationCurve: as many values as times are needed", nameof(values));
         EnsureCapacity(_count + times.Length);
         int first = int.MaxValue;
-        for (int i = 0; i < times.Length; i++)
+        int i = 0;
+        if (_count == 0)
+        {
+            // An empty curve takes the leading run of strictly rising times as it stands: no search,
+            // no shifting. The first time that does not rise (or is NaN) goes the general way.
+            float previous = float.NegativeInfinity;
+            var entries = _entries;
+            for (; i < times.Length; i++)
+            {
+                float time = times[i];
+                if (!(time > previous)) break;
+                entries[i] = new Entry { Key = new Keyframe(time, values[i]), Auto = true };
+                previous = time;
+            }
+            _count = i;
+            if (i > 0) first = 0;
+        }
+        for (; i < times.Length; i++)
         {
             float time = times[i];
             if (float.IsNaN(time)) continue;

@@ -149,11 +149,11 @@ public class AnimationCurveTests
         var random = new Random(3);
         for (int round = 0; round < 40; round++)
         {
-            // A curve that already holds an automatic and an explicit key, then a batch in mostly rising
-            // order with some times repeated, some going back, and a NaN.
+            // A curve that is empty or already holds an automatic and an explicit key, then a batch in
+            // mostly rising order with some times repeated, some going back, and a NaN.
             var one = new AnimationCurve();
             var bulk = new AnimationCurve();
-            foreach (var c in new[] { one, bulk })
+            foreach (var c in round % 3 == 0 ? Array.Empty<AnimationCurve>() : new[] { one, bulk })
             {
                 c.AddKey(5f, 1f);
                 c.AddKey(new Keyframe(7.5f, 2f, 0.3f, -0.4f));
@@ -167,7 +167,7 @@ public class AnimationCurveTests
             {
                 int step = random.Next(10);
                 t += step < 7 ? 0.25f : step < 8 ? 0f : step < 9 ? -1.5f : 0.5f;
-                times[i] = i == n / 2 && round % 5 == 0 ? float.NaN : t;
+                times[i] = i == (round % 4 == 0 ? 0 : n / 2) && round % 5 == 0 ? float.NaN : t;
                 values[i] = (float)(random.NextDouble() * 10 - 5);
                 one.AddKey(times[i], values[i]);
             }
