@@ -6,7 +6,18 @@ namespace Brevolan.Builders;
 /// <summary>The back button's picture, drawn here: a white arrow pointing left on a rounded tile of the scene's button colour.</summary>
 public static class BackArrowPicture
 {
+    // Drawn once a process: every load of the 3D scene shows the same arrow.
+    private static readonly Dictionary<int, Texture2D> Drawn = new();
+
     public static Texture2D Build(int size = 60)
+    {
+        if (Drawn.TryGetValue(size, out var known) && EngineObject.Exists(known)) return known;
+        var t = Draw(size);
+        Drawn[size] = t;
+        return t;
+    }
+
+    private static Texture2D Draw(int size)
     {
         var t = new Texture2D(size, size) { Name = "BackArrow", FilterMode = FilterMode.Bilinear };
         float s = size, corner = s * 0.18f;

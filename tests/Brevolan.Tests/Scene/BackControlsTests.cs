@@ -38,6 +38,23 @@ public sealed class BackControlsTests : IDisposable
         script.Accelerate(null).Step();
     }
 
+    [Fact]
+    public void The_back_arrow_is_drawn_once_and_drawn_again_only_when_destroyed()
+    {
+        var first = BackArrowPicture.Build();
+        Assert.Same(first, BackArrowPicture.Build());
+        var pixels = first.GetPixels();
+        // A white arrow on a tile, clear round the corners.
+        Assert.Equal(Color.Clear, first.GetPixel(0, 0));
+        Assert.Equal(Color.White, first.GetPixel(30, 30));
+        Assert.NotEqual(Color.Clear, first.GetPixel(55, 30));
+
+        EngineObject.DestroyImmediate(first);
+        var again = BackArrowPicture.Build();
+        Assert.NotSame(first, again);
+        Assert.Equal(pixels, again.GetPixels());
+    }
+
     [Theory]
     [InlineData(1.5f, 0f, 0f, "X")]
     [InlineData(-1.5f, 0f, 0f, "X")]
