@@ -199,14 +199,23 @@ public sealed class GameObject : EngineObject
 
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (includeInactive || ActiveInHierarchy)
+        // Below an object that is not active in the hierarchy nothing is: there is nothing to find.
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        return FirstInTree<T>(includeInactive);
+    }
+
+    /// <summary>Depth first, this object first; entered only where the object counts (active, or inactive ones asked for).</summary>
+    private T? FirstInTree<T>(bool includeInactive) where T : class
+    {
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            var own = GetComponent<T>();
-            if (own != null) return own;
-        }
-        foreach (var child in Transform.Children)
-        {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var child = t.GetChild(i).GameObject;
+            // The parent is active here, so a child is active in the hierarchy exactly when it is itself.
+            if (!includeInactive && !child._activeSelf) continue;
+            var found = child.FirstInTree<T>(includeInactive);
             if (found != null) return found;
         }
         return null;

@@ -136,6 +136,48 @@ public class ObjectTests
         Assert.Equal(new[] { "begun", "done", "begun" }, r.Calls);
     }
 
+    [Fact]
+    public void A_component_in_children_is_the_first_depth_first_that_counts()
+    {
+        // root
+        //   a (inactive) / a1 marked
+        //   b / b1 marked, b2 marked
+        //   c marked
+        var root = new GameObject("root");
+        GameObject Child(string name, GameObject parent, bool marked)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(parent.Transform);
+            if (marked) go.AddComponent<Receiver>().Calls.Add(name);
+            return go;
+        }
+        var a = Child("a", root, false);
+        var a1 = Child("a1", a, true);
+        var b = Child("b", root, false);
+        var b1 = Child("b1", b, true);
+        Child("b2", b, true);
+        Child("c", root, true);
+        a.SetActive(false);
+        string? Found(GameObject from, bool includeInactive = false) => from.GetComponentInChildren<Receiver>(includeInactive)?.Calls[0];
+
+        Assert.Equal("b1", Found(root));
+        Assert.Equal("a1", Found(root, includeInactive: true));
+        // Under an inactive object nothing counts, though the object below is active itself.
+        Assert.Null(Found(a));
+        Assert.Null(Found(a1));
+        Assert.Equal("a1", Found(a1, includeInactive: true));
+
+        EngineObject.DestroyImmediate(b1.GetComponent<Receiver>()!);
+        Assert.Equal("b2", Found(root));
+        b.SetActive(false);
+        Assert.Equal("c", Found(root));
+        a.SetActive(true);
+        Assert.Equal("a1", Found(root));
+        root.SetActive(false);
+        Assert.Null(Found(root));
+        Assert.Equal("a1", Found(root, includeInactive: true));
+    }
+
     public class RoutineReceiver : Behaviour
     {
         public List<string> Calls = new();
