@@ -28,7 +28,22 @@ public static class PlayerTextures
         }
     }
 
+    // Drawn once a process: every load of the 3D scene registers the paths again, and the same
+    // jerseys come back for them. One that was destroyed is drawn anew.
+    private static readonly Dictionary<(string, bool), Texture2D> Drawn = new();
+
     private static Texture2D Jersey(string word, Color colour, bool bands)
+    {
+        lock (Drawn)
+        {
+            if (Drawn.TryGetValue((word, bands), out var known) && EngineObject.Exists(known)) return known;
+            var t = Draw(word, colour, bands);
+            Drawn[(word, bands)] = t;
+            return t;
+        }
+    }
+
+    private static Texture2D Draw(string word, Color colour, bool bands)
     {
         var t = new Texture2D(Size, Size) { Name = "Jersey_" + word };
         // White bands on a light jersey would vanish: they are dark there.

@@ -26,6 +26,25 @@ public sealed class PlayerAppearanceTests : IDisposable
         Assert.Equal(Color.White, p.rendhigh.Material.Color);
     }
 
+    [Fact]
+    public void Each_load_s_registration_gives_the_same_jerseys_until_one_is_destroyed()
+    {
+        var red = Resources.Load<Texture2D>("PlayerTexturesIPad/red")!;
+        var low = Resources.Load<Texture2D>("PlayerTexturesIPad/SLowred")!;
+        Assert.NotSame(red, low);
+        var pixels = red.GetPixels();
+        PlayerTextures.Register();
+        Assert.Same(red, Resources.Load<Texture2D>("PlayerTexturesIPad/red"));
+        Assert.Same(low, Resources.Load<Texture2D>("PlayerTexturesIPad/SLowred"));
+
+        EngineObject.DestroyImmediate(red);
+        PlayerTextures.Register();
+        var again = Resources.Load<Texture2D>("PlayerTexturesIPad/red")!;
+        Assert.NotSame(red, again);
+        Assert.Equal(pixels, again.GetPixels());
+        Assert.Same(low, Resources.Load<Texture2D>("PlayerTexturesIPad/SLowred"));
+    }
+
     [Theory]
     [InlineData("pink")]
     [InlineData("../red")]
