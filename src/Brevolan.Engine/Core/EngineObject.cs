@@ -17,8 +17,16 @@ public abstract class EngineObject
     public string Name
     {
         get => _name;
-        set => _name = value ?? "";
+        set
+        {
+            string old = _name;
+            _name = value ?? "";
+            if (old != _name) Renamed(old);
+        }
     }
+
+    /// <summary>After the name changed (not on setting the same one).</summary>
+    private protected virtual void Renamed(string old) { }
 
     /// <summary>False once destroyed, and already while a destruction is pending.</summary>
     public bool IsAlive => !destroyed && !pendingDestroy;

@@ -13,6 +13,8 @@ public sealed class GameObject : EngineObject
 
     internal readonly World world;
     internal readonly long id;
+    /// <summary>In the world's name and tag indexes: from its registration until it is compacted away.</summary>
+    internal bool indexed;
     internal bool keepOnLoad;
     internal bool templateRoot;
 
@@ -57,8 +59,15 @@ public sealed class GameObject : EngineObject
         set
         {
             if (!Tags.IsDefined(value)) throw new ArgumentException($"Tag: {value} is not defined.");
+            string old = _tag;
             _tag = value;
+            if (indexed && old != value) world.Retagged(this, old);
         }
+    }
+
+    private protected override void Renamed(string old)
+    {
+        if (indexed) world.Renamed(this, old);
     }
 
     public bool CompareTag(string tag)
@@ -262,7 +271,11 @@ public sealed class GameObject : EngineObject
     /// </summary>
     public static GameObject? Find(string name) => World.Current.Find(name);
 
-    public static GameObject? FindWithTag(string tag) => FindGameObjectsWithTag(tag).FirstOrDefault();
+    public static GameObject? FindWithTag(string tag)
+    {
+        if (!Tags.IsDefined(tag)) throw new ArgumentException($"Tag: {tag} is not defined.");
+        return World.Current.FindWithTag(tag).FirstOrDefault();
+    }
 
     public static GameObject? FindGameObjectWithTag(string tag) => FindWithTag(tag);
 

@@ -128,7 +128,71 @@ public sealed class World
 
     // ---- registration and life cycle ----
 
-    internal void Register(GameObject go) => _objects.Add(go);
+    internal void Register(GameObject go)
+    {
+        _objects.Add(go);
+        Index(_byName, go.Name, go);
+        Index(_byTag, go.Tag, go);
+        go.indexed = true;
+    }
+
+    // The objects of each name and of each tag, in creation order as in _objects (destroyed ones
+    // until they are compacted away): a find looks at those alone instead of at every object.
+    private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
+
+    /// <summary>How many objects the list and the two indexes hold, destroyed ones included (tests).</summary>
+    internal (int Objects, int Named, int Tagged) IndexSizes =>
+        (_objects.Count, _byName.Values.Sum(l => l.Count), _byTag.Values.Sum(l => l.Count));
+
+    internal void Renamed(GameObject go, string old)
+    {
+        Unindex(_byName, old, go);
+        Index(_byName, go.Name, go);
+    }
+
+    internal void Retagged(GameObject go, string old)
+    {
+        Unindex(_byTag, old, go);
+        Index(_byTag, go.Tag, go);
+    }
+
+    private void Forget(GameObject go)
+    {
+        go.indexed = false;
+        Unindex(_byName, go.Name, go);
+        Unindex(_byTag, go.Tag, go);
+    }
+
+    private static void Index(Dictionary<string, List<GameObject>> index, string key, GameObject go)
+    {
+        if (!index.TryGetValue(key, out var list)) index[key] = list = new List<GameObject>(1);
+        // New objects come last; a renamed one goes back to its place by creation.
+        int at = list.Count > 0 && list[^1].id > go.id ? Position(list, go.id) : list.Count;
+        list.Insert(at, go);
+    }
+
+    private static void Unindex(Dictionary<string, List<GameObject>> index, string key, GameObject go)
+    {
+        if (!index.TryGetValue(key, out var list)) return;
+        int at = Position(list, go.id);
+        if (at == list.Count || !ReferenceEquals(list[at], go)) return;
+        list.RemoveAt(at);
+        if (list.Count == 0) index.Remove(key);
+    }
+
+    /// <summary>The first position in an index list (in creation order) whose object is not older than the id.</summary>
+    private static int Position(List<GameObject> list, long id)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (list[mid].id < id) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
 
     internal void ComponentAdded(Component c)
     {
@@ -256,16 +320,17 @@ public sealed class World
     {
         if (!name.Contains('/'))
         {
-            foreach (var o in _objects)
-                if (o.Name == name && Findable(o)) return o;
+            if (_byName.TryGetValue(name, out var named))
+                foreach (var o in named)
+                    if (Findable(o)) return o;
             return null;
         }
         bool rooted = name.StartsWith('/');
         var parts = name.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0) return null;
-        foreach (var o in _objects)
+        if (parts.Length == 0 || !_byName.TryGetValue(parts[^1], out var last)) return null;
+        foreach (var o in last)
         {
-            if (o.Name != parts[^1] || !Findable(o)) continue;
+            if (!Findable(o)) continue;
             var t = o.Transform;
             bool match = true;
             for (int i = parts.Length - 2; i >= 0; i--)
@@ -289,8 +354,9 @@ public sealed class World
 
     internal IEnumerable<GameObject> FindWithTag(string tag)
     {
-        foreach (var o in _objects)
-            if (o.Tag == tag && Findable(o)) yield return o;
+        if (!_byTag.TryGetValue(tag, out var tagged)) yield break;
+        foreach (var o in tagged)
+            if (Findable(o)) yield return o;
     }
 
     internal IEnumerable<T> FindObjectsOfType<T>() where T : Component
@@ -424,7 +490,12 @@ public sealed class World
     {
         if (!_anyDestroyed) return;
         _anyDestroyed = false;
-        _objects.RemoveAll(o => o.destroyed);
+        _objects.RemoveAll(o =>
+        {
+            if (!o.destroyed) return false;
+            Forget(o);
+            return true;
+        });
         foreach (var list in new[] { _components, _unstarted, _updates, _lateUpdates, _fixedUpdates, _guis })
             list.RemoveAll(c => c.destroyed);
         foreach (var list in _byType.Values) list.RemoveAll(c => c.destroyed);
