@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brevolan.Engine;
 
 /// <summary>
@@ -132,18 +134,19 @@ public sealed class World
     {
         _objects.Add(go);
         Index(_byName, go.Name, go);
-        Index(_byTag, go.Tag, go);
+        if (go.Tag != Tags.Untagged) Index(_byTag, go.Tag, go);
         go.indexed = true;
     }
 
-    // The objects of each name and of each tag, in creation order as in _objects (destroyed ones
-    // until they are compacted away): a find looks at those alone instead of at every object.
+    // The objects of each name and of each tag but the default one, in creation order as in _objects
+    // (destroyed ones until they are compacted away): a find looks at those alone instead of at
+    // every object. Nearly every object is untagged: finding those scans them all, as it always did.
     private readonly Dictionary<string, List<GameObject>> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
 
     /// <summary>How many objects the list and the two indexes hold, destroyed ones included (tests).</summary>
     internal (int Objects, int Named, int Tagged) IndexSizes =>
-        (_objects.Count, _byName.Values.Sum(l => l.Count), _byTag.Values.Sum(l => l.Count));
+        (_objects.Count, _byName.Values.Sum(l => l.Count), _byTag.Values.Sum(l => l.Count) + _objects.Count(o => o.Tag == Tags.Untagged));
 
     internal void Renamed(GameObject go, string old)
     {
@@ -153,20 +156,21 @@ public sealed class World
 
     internal void Retagged(GameObject go, string old)
     {
-        Unindex(_byTag, old, go);
-        Index(_byTag, go.Tag, go);
+        if (old != Tags.Untagged) Unindex(_byTag, old, go);
+        if (go.Tag != Tags.Untagged) Index(_byTag, go.Tag, go);
     }
 
     private void Forget(GameObject go)
     {
         go.indexed = false;
         Unindex(_byName, go.Name, go);
-        Unindex(_byTag, go.Tag, go);
+        if (go.Tag != Tags.Untagged) Unindex(_byTag, go.Tag, go);
     }
 
     private static void Index(Dictionary<string, List<GameObject>> index, string key, GameObject go)
     {
-        if (!index.TryGetValue(key, out var list)) index[key] = list = new List<GameObject>(1);
+        ref var list = ref CollectionsMarshal.GetValueRefOrAddDefault(index, key, out _);
+        list ??= new List<GameObject>(1);
         // New objects come last; a renamed one goes back to its place by creation.
         int at = list.Count > 0 && list[^1].id > go.id ? Position(list, go.id) : list.Count;
         list.Insert(at, go);
@@ -354,6 +358,12 @@ public sealed class World
 
     internal IEnumerable<GameObject> FindWithTag(string tag)
     {
+        if (tag == Tags.Untagged)
+        {
+            foreach (var o in _objects)
+                if (o.Tag == tag && Findable(o)) yield return o;
+            yield break;
+        }
         if (!_byTag.TryGetValue(tag, out var tagged)) yield break;
         foreach (var o in tagged)
             if (Findable(o)) yield return o;
