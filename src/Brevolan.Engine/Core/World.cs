@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 
 namespace Brevolan.Engine;
@@ -166,15 +167,27 @@ public sealed class World
     internal void EndDeferAwake()
     {
         if (--_deferDepth > 0) return;
-        var list = _deferred.ToArray();
-        _deferred.Clear();
-        // Components are mostly deferred in creation order already.
-        if (!InIdOrder(list)) Array.Sort(list, static (a, b) => a.id.CompareTo(b.id));
-        foreach (var c in list)
-            if (!c.destroyed && !c.awoken && c.GameObject.Live) AwakeAndEnable(c);
+        int n = _deferred.Count;
+        if (n == 0) return;
+        // A rented copy: awakes may instantiate, deferring and waking more in turn.
+        var rented = ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            _deferred.CopyTo(rented);
+            _deferred.Clear();
+            var list = rented.AsSpan(0, n);
+            // Components are mostly deferred in creation order already.
+            if (!InIdOrder(list)) list.Sort(static (a, b) => a.id.CompareTo(b.id));
+            foreach (var c in list)
+                if (!c.destroyed && !c.awoken && c.GameObject.Live) AwakeAndEnable(c);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(rented, clearArray: true);
+        }
     }
 
-    private static bool InIdOrder(Component[] list)
+    private static bool InIdOrder(Span<Component> list)
     {
         for (int i = 1; i < list.Length; i++)
             if (list[i - 1].id > list[i].id) return false;

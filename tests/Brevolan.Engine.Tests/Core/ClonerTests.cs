@@ -49,6 +49,8 @@ public class ClonerTests
         public object? Boxed;
         public GameObject?[]? Objects;
         public int[]? Numbers;
+        public string[]? NoWords;
+        public Material?[]? Looks;
         public List<Part>? Parts;
         public List<List<GameObject>>? Nested;
         public Material? Asset;
@@ -114,6 +116,8 @@ public class ClonerTests
         h.Boxed = ring;
         h.Objects = new GameObject?[] { ring, ball, null };
         h.Numbers = new[] { 1, 2 };
+        h.NoWords = Array.Empty<string>();
+        h.Looks = new Material?[] { new Material(), null };
         h.Parts = new List<Part> { ringPart, ballPart };
         h.Nested = new List<List<GameObject>> { new() { ring, ball } };
         h.Asset = kit;
@@ -137,6 +141,11 @@ public class ClonerTests
         Assert.Equal(new GameObject?[] { copiedRing, ball, null }, c.Objects!);
         Assert.NotSame(h.Numbers, c.Numbers);
         Assert.Equal(new[] { 1, 2 }, c.Numbers!);
+        // Even an empty array is the copy's own; assets in an array are shared.
+        Assert.NotSame(h.NoWords, c.NoWords);
+        Assert.Empty(c.NoWords!);
+        Assert.NotSame(h.Looks, c.Looks);
+        Assert.Equal(h.Looks, c.Looks!);
         Assert.NotSame(h.Parts, c.Parts);
         Assert.Equal(new[] { copiedPart, ballPart }, c.Parts!);
         Assert.NotSame(h.Nested[0], c.Nested![0]);
