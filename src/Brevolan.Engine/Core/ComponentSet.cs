@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brevolan.Engine;
 
 /// <summary>
@@ -30,7 +32,8 @@ internal sealed class ComponentSet<T> : ComponentSet where T : Component
 
     public override void Add(Component c)
     {
-        _items.Add((T)c);
+        // The world adds only components of types that the set takes (see Takes).
+        _items.Add(Unsafe.As<T>(c));
         Version++;
     }
 
