@@ -147,9 +147,16 @@ public sealed class Animator : Behaviour
         StateTime = 0f;
         if (_controller != null)
         {
-            foreach (var (k, v) in _controller.FloatDefaults) _floats.Add(k, v);
-            foreach (var (k, v) in _controller.BoolDefaults) _bools.Add(k, v);
-            foreach (var k in _controller.TriggerNames) _triggers.Add(k, false);
+            var floats = _controller.FloatDefaultTable;
+            var bools = _controller.BoolDefaultTable;
+            var triggers = _controller.TriggerSet;
+            // Every copy of a figure rebuilds on waking: room for the parameters is made at once.
+            _floats.Reserve(floats.Count);
+            _bools.Reserve(bools.Count);
+            _triggers.Reserve(triggers.Count);
+            foreach (var (k, v) in floats) _floats.Add(k, v);
+            foreach (var (k, v) in bools) _bools.Add(k, v);
+            foreach (var k in triggers) _triggers.Add(k, false);
         }
         _velocities = new float[_floats.Count];
     }
@@ -290,6 +297,15 @@ public sealed class Animator : Behaviour
             for (int i = 0; i < n && i < names.Length; i++)
                 if (ReferenceEquals(names[i], name)) return i;
             return _index.TryGetValue(name, out int found) ? found : -1;
+        }
+
+        /// <summary>Makes room for <paramref name="count"/> parameters in all.</summary>
+        public void Reserve(int count)
+        {
+            _index.EnsureCapacity(count);
+            if (Values.Length >= count) return;
+            Array.Resize(ref Values, Math.Max(4, count));
+            Array.Resize(ref _names, Values.Length);
         }
 
         public void Add(string name, T value)

@@ -51,6 +51,11 @@ public sealed class AnimatorController
 
     public IReadOnlyDictionary<string, float> FloatDefaults => _floats;
 
+    // The same, for an animator's rebuild to walk without boxing an enumerator.
+    internal Dictionary<string, float> FloatDefaultTable => _floats;
+    internal Dictionary<string, bool> BoolDefaultTable => _bools;
+    internal HashSet<string> TriggerSet => _triggers;
+
     public IReadOnlyDictionary<string, bool> BoolDefaults => _bools;
 
     public IReadOnlyCollection<string> TriggerNames => _triggers;

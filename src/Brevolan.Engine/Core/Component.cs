@@ -11,6 +11,7 @@ public abstract class Component : EngineObject
     /// <summary>OnEnable was the last of the pair it was sent.</summary>
     internal bool enabledNotified;
     internal HookSet hooks = HookSet.Empty;
+    internal ComponentPlan? plan;
 
     // The throw lives apart so that this getter, called everywhere, stays small enough to inline.
     public GameObject GameObject => _gameObject ?? NotAttached();
@@ -27,11 +28,14 @@ public abstract class Component : EngineObject
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
-    internal void Attach(GameObject go)
+    internal void Attach(GameObject go) => Attach(go, ComponentPlan.For(GetType()));
+
+    internal void Attach(GameObject go, ComponentPlan plan)
     {
         _gameObject = go;
         Name = go.Name;
-        hooks = Hooks.For(GetType());
+        this.plan = plan;
+        hooks = plan.Hooks;
     }
 
     /// <summary>Whether the engine should run this component's hooks; behaviours can be switched off.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brevolan.Engine;
 
 /// <summary>
@@ -7,7 +9,11 @@ namespace Brevolan.Engine;
 /// </summary>
 internal abstract class ComponentSet
 {
-    public abstract void TryAdd(Component c);
+    /// <summary>Whether components of the type belong in this set.</summary>
+    public abstract bool Takes(Type type);
+
+    /// <summary>Adds a component of a type that the set takes.</summary>
+    public abstract void Add(Component c);
 
     public abstract void RemoveDestroyed();
 }
@@ -22,10 +28,12 @@ internal sealed class ComponentSet<T> : ComponentSet where T : Component
     /// <summary>Goes up whenever a component joins or leaves the set.</summary>
     public int Version { get; private set; }
 
-    public override void TryAdd(Component c)
+    public override bool Takes(Type type) => typeof(T).IsAssignableFrom(type);
+
+    public override void Add(Component c)
     {
-        if (c is not T t) return;
-        _items.Add(t);
+        // The world adds only components of types that the set takes (see Takes).
+        _items.Add(Unsafe.As<T>(c));
         Version++;
     }
 

@@ -85,14 +85,14 @@ public abstract class EngineObject
 
     public static T Instantiate<T>(T original, Transform? parent) where T : EngineObject
     {
-        var (go, _) = SourceOf(original);
-        return MapResult(original, Cloner.Clone(go, parent, null, null));
+        var (go, c) = SourceOf(original);
+        return MapResult(original, Cloner.Clone(go, parent, null, null, wanted: c));
     }
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform? parent = null) where T : EngineObject
     {
-        var (go, _) = SourceOf(original);
-        return MapResult(original, Cloner.Clone(go, parent, position, rotation));
+        var (go, c) = SourceOf(original);
+        return MapResult(original, Cloner.Clone(go, parent, position, rotation, wanted: c));
     }
 
     private static (GameObject, Component?) SourceOf(EngineObject original)
@@ -112,7 +112,7 @@ public abstract class EngineObject
     private static T MapResult<T>(T original, Cloner.Result result) where T : EngineObject
     {
         if (original is GameObject) return (T)(EngineObject)result.Root;
-        return (T)(EngineObject)result.Map[(Component)(EngineObject)original];
+        return (T)(EngineObject)result.Copy!;
     }
 
     public static T? FindObjectOfType<T>() where T : Component => World.Current.FindObjectsOfType<T>().FirstOrDefault();

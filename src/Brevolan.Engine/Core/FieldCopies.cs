@@ -84,6 +84,8 @@ internal static class FieldCopies
         Component,
         /// <summary>Declared as List&lt;T&gt; (a derived list still takes the general way).</summary>
         List,
+        /// <summary>Declared as a one-dimensional array of plain items (an array of a derived item type still takes the general way).</summary>
+        PlainArray,
         /// <summary>A sealed class that is none of the above: the copy keeps its own value.</summary>
         Keep,
         General,
@@ -98,6 +100,7 @@ internal static class FieldCopies
         if (t == typeof(GameObject)) return Kind.GameObject;
         if (typeof(Component).IsAssignableFrom(t)) return Kind.Component;
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return Kind.List;
+        if (t.IsSZArray && KindOf(t.GetElementType()!) == Kind.Plain) return Kind.PlainArray;
         if (!t.IsSealed || t.IsArray || CopiesItself(t) || IsContainer(t)) return Kind.General;
         return IsShared(t) ? Kind.Plain : Kind.Keep;
     }
@@ -131,6 +134,7 @@ internal static class FieldCopies
     private static readonly MethodInfo RemapObjectMethod = Helper(nameof(RemapObject));
     private static readonly MethodInfo RemapComponentMethod = Helper(nameof(RemapComponent));
     private static readonly MethodInfo RemapListMethod = Helper(nameof(RemapList));
+    private static readonly MethodInfo CopyArrayMethod = Helper(nameof(CopyArray));
     private static readonly MethodInfo AssignMethod = Helper(nameof(Assign));
 
     private static MethodInfo Helper(string name) =>
@@ -171,6 +175,11 @@ internal static class FieldCopies
                 il.Emit(OpCodes.Ldarg_3);
                 il.Emit(OpCodes.Call, RemapListMethod.MakeGenericMethod(f.FieldType.GetGenericArguments()[0]));
                 break;
+            case Kind.PlainArray:
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Ldarg_3);
+                il.Emit(OpCodes.Call, CopyArrayMethod.MakeGenericMethod(f.FieldType.GetElementType()!));
+                break;
         }
         il.Emit(OpCodes.Stfld, f);
     }
@@ -191,6 +200,16 @@ internal static class FieldCopies
         if (PlainItems<T>.Value) copy.AddRange(list);
         else
             foreach (var item in list) copy.Add(Item(item, objects, map));
+        return copy;
+    }
+
+    /// <summary>A new array of the same items, as <see cref="Remap"/> makes it, without asking what the items are.</summary>
+    private static T[]? CopyArray<T>(T[]? array, Dictionary<GameObject, GameObject> objects, Dictionary<Component, Component> map)
+    {
+        if (array is null) return null;
+        if (array.GetType() != typeof(T[])) return (T[]?)Remap(array, objects, map);
+        var copy = new T[array.Length];
+        array.AsSpan().CopyTo(copy);
         return copy;
     }
 

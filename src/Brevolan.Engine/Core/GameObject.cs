@@ -6,7 +6,7 @@ namespace Brevolan.Engine;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new();
+    private readonly List<Component> _components;
     private string _tag = Tags.Untagged;
     private int _layer;
     private bool _activeSelf = true;
@@ -41,11 +41,34 @@ public sealed class GameObject : EngineObject
         world = World.Current;
         id = world.NextId();
         templateRoot = template;
+        _components = new List<Component>();
         Transform = new Transform();
-        Transform.Attach(this);
+        Transform.Attach(this, TransformPlan);
         _components.Add(Transform);
         world.Register(this);
         if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    private static readonly ComponentPlan TransformPlan = ComponentPlan.For(typeof(Transform));
+
+    /// <summary>
+    /// A copy of <paramref name="original"/> being built: its name, tag and layer, with room for
+    /// its components and children. A child goes straight under its copied parent: nothing in the
+    /// copy has awoken yet, so there is nothing to tell about the move.
+    /// </summary>
+    internal GameObject(GameObject original, string name, Transform? copiedParent)
+    {
+        Name = name;
+        world = World.Current;
+        id = world.NextId();
+        _tag = original._tag;
+        _layer = original._layer;
+        _components = new List<Component>(original._components.Count);
+        Transform = new Transform(original.Transform.ChildCount);
+        Transform.Attach(this, TransformPlan);
+        _components.Add(Transform);
+        world.Register(this);
+        if (copiedParent != null) Transform.AttachUnderCopy(copiedParent);
     }
 
     /// <summary>A root object outside the running scene, used only as a source of copies.</summary>
@@ -167,14 +190,17 @@ public sealed class GameObject : EngineObject
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a component type");
         if (type == typeof(Transform)) throw new ArgumentException("An object has exactly one transform");
-        var c = (Component)Activator.CreateInstance(type, nonPublic: true)!;
-        AttachNew(c);
+        var plan = ComponentPlan.For(type);
+        var c = plan.Create();
+        AttachNew(c, plan);
         return c;
     }
 
-    internal void AttachNew(Component c)
+    internal void AttachNew(Component c) => AttachNew(c, ComponentPlan.For(c.GetType()));
+
+    internal void AttachNew(Component c, ComponentPlan plan)
     {
-        c.Attach(this);
+        c.Attach(this, plan);
         c.id = world.NextId();
         _components.Add(c);
         world.ComponentAdded(c);

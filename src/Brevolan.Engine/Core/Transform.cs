@@ -8,10 +8,14 @@ namespace Brevolan.Engine;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = new();
+    private readonly List<Transform> _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+
+    public Transform() => _children = new List<Transform>();
+
+    internal Transform(int childCapacity) => _children = new List<Transform>(childCapacity);
 
     public Transform? Parent { get; private set; }
 
@@ -211,6 +215,14 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? 0;
 
+
+    /// <summary>Puts a fresh copy under its copied parent, local placement as it is.</summary>
+    internal void AttachUnderCopy(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+        GameObject.world.hierarchyVersion++;
+    }
 
     internal void DetachFromParent()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 
 namespace Brevolan.Engine;
@@ -201,16 +202,30 @@ public sealed class World
     internal void ComponentAdded(Component c)
     {
         _components.Add(c);
-        foreach (var set in _sets) set.TryAdd(c);
-        if (c.hooks.Update != null) _updates.Add(c);
-        if (c.hooks.LateUpdate != null) _lateUpdates.Add(c);
-        if (c.hooks.FixedUpdate != null) _fixedUpdates.Add(c);
-        if (c.hooks.OnGUI != null) _guis.Add(c);
-        if (!_byType.TryGetValue(c.GetType(), out var same)) _byType[c.GetType()] = same = new List<Component>();
-        same.Add(c);
+        var plan = c.plan!;
+        int mask = plan.setMask;
+        if (mask < 0) plan.setMask = mask = SetMaskOf(plan.Type);
+        for (int i = 0; mask != 0; i++, mask >>= 1)
+            if ((mask & 1) != 0) _sets[i].Add(c);
+        var hooks = c.hooks;
+        if (hooks.Update != null) _updates.Add(c);
+        if (hooks.LateUpdate != null) _lateUpdates.Add(c);
+        if (hooks.FixedUpdate != null) _fixedUpdates.Add(c);
+        if (hooks.OnGUI != null) _guis.Add(c);
+        ref var same = ref CollectionsMarshal.GetValueRefOrAddDefault(_byType, plan.Type, out _);
+        (same ??= new List<Component>()).Add(c);
         _unstarted.Add(c);
         if (_deferDepth > 0) _deferred.Add(c);
         else if (c.GameObject.Live) AwakeAndEnable(c);
+    }
+
+    /// <summary>The sets that take a component type, one bit each in the order of <see cref="_sets"/> (the same in every world).</summary>
+    private int SetMaskOf(Type type)
+    {
+        int mask = 0;
+        for (int i = 0; i < _sets.Length; i++)
+            if (_sets[i].Takes(type)) mask |= 1 << i;
+        return mask;
     }
 
     internal void BeginDeferAwake() => _deferDepth++;
@@ -218,15 +233,27 @@ public sealed class World
     internal void EndDeferAwake()
     {
         if (--_deferDepth > 0) return;
-        var list = _deferred.ToArray();
-        _deferred.Clear();
-        // Components are mostly deferred in creation order already.
-        if (!InIdOrder(list)) Array.Sort(list, static (a, b) => a.id.CompareTo(b.id));
-        foreach (var c in list)
-            if (!c.destroyed && !c.awoken && c.GameObject.Live) AwakeAndEnable(c);
+        int n = _deferred.Count;
+        if (n == 0) return;
+        // A rented copy: awakes may instantiate, deferring and waking more in turn.
+        var rented = ArrayPool<Component>.Shared.Rent(n);
+        try
+        {
+            _deferred.CopyTo(rented);
+            _deferred.Clear();
+            var list = rented.AsSpan(0, n);
+            // Components are mostly deferred in creation order already.
+            if (!InIdOrder(list)) list.Sort(static (a, b) => a.id.CompareTo(b.id));
+            foreach (var c in list)
+                if (!c.destroyed && !c.awoken && c.GameObject.Live) AwakeAndEnable(c);
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(rented, clearArray: true);
+        }
     }
 
-    private static bool InIdOrder(Component[] list)
+    private static bool InIdOrder(Span<Component> list)
     {
         for (int i = 1; i < list.Length; i++)
             if (list[i - 1].id > list[i].id) return false;

@@ -338,20 +338,28 @@ public sealed class TacticPackage
             if (declared > MaxExpandedBytes) throw TooLarge();
         }
 
+        // The 3D scene unpacks the archive that the menu has just unpacked: when the archive and
+        // every file that extraction wrote are as they were then, they are that extraction's result.
+        if (!Form.Deciphers && LastExtraction.Covers(archivePath, zip, _extracted)) return;
+        LastExtraction.Forget();
         long written = 0;
+        bool skipped;
         var buffer = ArrayPool<byte>.Shared.Rent(WriteBuffer);
         try
         {
-            ExtractEntries(zip, archivePath, tmp, buffer, ref written, _extracted);
+            skipped = ExtractEntries(zip, archivePath, tmp, buffer, ref written, _extracted);
         }
         finally
         {
             ArrayPool<byte>.Shared.Return(buffer);
         }
+        if (!skipped) LastExtraction.Remember(archivePath, zip, _extracted);
     }
 
-    private static void ExtractEntries(ZipArchive zip, string archivePath, string tmp, byte[] buffer, ref long written, HashSet<string> extracted)
+    /// <summary>Writes the entries; true when an entry was skipped (and said so in the log).</summary>
+    private static bool ExtractEntries(ZipArchive zip, string archivePath, string tmp, byte[] buffer, ref long written, HashSet<string> extracted)
     {
+        bool skipped = false;
         foreach (var entry in zip.Entries)
         {
             string part = FilePart(entry.FullName);
@@ -359,18 +367,21 @@ public sealed class TacticPackage
             if (part == "." || part == ".." || part.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
             {
                 Log.Warning("Epandre: entry '" + entry.FullName + "' skipped: not a plain file name");
+                skipped = true;
                 continue;
             }
             if (part.EndsWith(ArchiveExtension, StringComparison.OrdinalIgnoreCase)
                 || part.EndsWith(PackageExtension, StringComparison.OrdinalIgnoreCase))
             {
                 Log.Warning("Epandre: entry '" + entry.FullName + "' skipped: archives and packages are not extracted");
+                skipped = true;
                 continue;
             }
             string target = Path.GetFullPath(Path.Combine(tmp, part));
             if (!IsDirectlyIn(target, tmp) || string.Equals(target, archivePath, StringComparison.OrdinalIgnoreCase))
             {
                 Log.Warning("Epandre: entry '" + entry.FullName + "' skipped: it would be written outside \"tmp\" or over the archive");
+                skipped = true;
                 continue;
             }
 
@@ -405,6 +416,7 @@ public sealed class TacticPackage
                 if (!complete) TryDelete(target);
             }
         }
+        return skipped;
     }
 
     /// <summary>A zip reader on a deciphering stream; one that is no zip is reported as damaged with the reader's reason.</summary>

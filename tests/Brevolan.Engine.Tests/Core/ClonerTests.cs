@@ -49,6 +49,8 @@ public class ClonerTests
         public object? Boxed;
         public GameObject?[]? Objects;
         public int[]? Numbers;
+        public string[]? NoWords;
+        public Material?[]? Looks;
         public List<Part>? Parts;
         public List<List<GameObject>>? Nested;
         public Material? Asset;
@@ -114,6 +116,8 @@ public class ClonerTests
         h.Boxed = ring;
         h.Objects = new GameObject?[] { ring, ball, null };
         h.Numbers = new[] { 1, 2 };
+        h.NoWords = Array.Empty<string>();
+        h.Looks = new Material?[] { new Material(), null };
         h.Parts = new List<Part> { ringPart, ballPart };
         h.Nested = new List<List<GameObject>> { new() { ring, ball } };
         h.Asset = kit;
@@ -137,6 +141,11 @@ public class ClonerTests
         Assert.Equal(new GameObject?[] { copiedRing, ball, null }, c.Objects!);
         Assert.NotSame(h.Numbers, c.Numbers);
         Assert.Equal(new[] { 1, 2 }, c.Numbers!);
+        // Even an empty array is the copy's own; assets in an array are shared.
+        Assert.NotSame(h.NoWords, c.NoWords);
+        Assert.Empty(c.NoWords!);
+        Assert.NotSame(h.Looks, c.Looks);
+        Assert.Equal(h.Looks, c.Looks!);
         Assert.NotSame(h.Parts, c.Parts);
         Assert.Equal(new[] { copiedPart, ballPart }, c.Parts!);
         Assert.NotSame(h.Nested[0], c.Nested![0]);
@@ -280,5 +289,138 @@ public class ClonerTests
         c.Words.Add(3f, "jog");
         Assert.Same(ring, h.ByName["ring"]);
         Assert.Equal(2, h.Words.Count);
+    }
+
+    /// <summary>Makes a copy of another template while its own copy awakes.</summary>
+    public class Spawner : Behaviour
+    {
+        public GameObject? Other;
+        public GameObject? Made;
+        public Part? Mine;
+
+        void Awake()
+        {
+            if (Other != null) Made = EngineObject.Instantiate(Other);
+        }
+    }
+
+    public class Counter : Behaviour
+    {
+        public int Updates;
+
+        void Update() => Updates++;
+    }
+
+    [Fact]
+    public void A_copy_made_while_another_copy_awakes_is_whole_and_so_is_the_outer_one()
+    {
+        var inner = GameObject.CreateTemplate("Inner");
+        var innerChild = new GameObject("Leaf", inner.Transform);
+        var innerPart = innerChild.AddComponent<Part>();
+        inner.AddComponent<Spawner>().Mine = innerPart;
+        var outer = GameObject.CreateTemplate("Outer");
+        var outerChild = new GameObject("Leaf", outer.Transform);
+        var outerPart = outerChild.AddComponent<Part>();
+        var spawner = outer.AddComponent<Spawner>();
+        spawner.Other = inner;
+        spawner.Mine = outerPart;
+
+        var wanted = EngineObject.Instantiate(spawner);
+        var again = EngineObject.Instantiate(outer);
+
+        foreach (var copy in new[] { wanted.GameObject, again })
+        {
+            var s = copy.GetComponent<Spawner>()!;
+            Assert.Same(copy.Transform.Find("Leaf")!.GetComponent<Part>(), s.Mine);
+            Assert.Same(inner, s.Other);
+            var made = s.Made!;
+            Assert.Equal("Inner(Clone)", made.Name);
+            var m = made.GetComponent<Spawner>()!;
+            Assert.Same(made.Transform.Find("Leaf")!.GetComponent<Part>(), m.Mine);
+            Assert.NotSame(innerPart, m.Mine);
+            Assert.Null(m.Made);
+        }
+        // Asking for a component's copy answers the copy of that component.
+        Assert.Same(wanted.GameObject.GetComponent<Spawner>(), wanted);
+        Assert.Equal("Outer(Clone)", wanted.GameObject.Name);
+        Assert.Equal(2, World.Current.FindObjectsOfType<Spawner>().Count(x => x.Made != null));
+    }
+
+    [Fact]
+    public void The_copied_parts_of_a_hierarchy_join_the_world_as_the_template_is_laid_out()
+    {
+        var template = GameObject.CreateTemplate("Figure");
+        template.Tag = "Player";
+        template.Layer = 5;
+        template.AddComponent<Counter>();
+        template.AddComponent<MeshRenderer>();
+        var off = new GameObject("Off", template.Transform);
+        off.SetActive(false);
+        off.Transform.LocalPosition = new Vector3(0, 2, 0);
+        var deep = new GameObject("Deep", off.Transform);
+        deep.AddComponent<Counter>();
+        deep.AddComponent<Camera>();
+        deep.Transform.LocalScale = new Vector3(2, 2, 2);
+        var world = World.Current;
+        var parent = new GameObject("Stand").Transform;
+        parent.Position = new Vector3(10, 0, 0);
+
+        var copy = EngineObject.Instantiate(template, parent);
+        var copyOff = copy.Transform.Find("Off")!;
+        var copyDeep = copy.Transform.Find("Off/Deep")!;
+        world.Step(1 / 60f);
+
+        Assert.Equal(("Player", 5), (copy.Tag, copy.Layer));
+        Assert.Same(parent, copy.Transform.Parent);
+        Assert.Equal(new Vector3(10, 2, 0), copyOff.Position);
+        Assert.Equal(new Vector3(2, 2, 2), copyDeep.LossyScale);
+        Assert.False(copyOff.GameObject.ActiveSelf);
+        // The sets hold the template's parts too; the frame skips those.
+        Assert.Equal(new[] { template.GetComponent<MeshRenderer>(), copy.GetComponent<MeshRenderer>() }, world.meshRenderers.Items);
+        Assert.Equal(new[] { deep.GetComponent<Camera>(), copyDeep.GetComponent<Camera>() }, world.cameras.Items);
+        Assert.Equal(1, copy.GetComponent<Counter>()!.Updates);
+        var deepCounter = copyDeep.GetComponent<Counter>()!;
+        Assert.Equal(0, deepCounter.Updates);
+        Assert.False(deepCounter.awoken);
+
+        copyOff.GameObject.SetActive(true);
+        world.Step(1 / 60f);
+
+        Assert.True(deepCounter.awoken);
+        Assert.Equal(1, deepCounter.Updates);
+        Assert.Equal(2, copy.GetComponent<Counter>()!.Updates);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<Counter>().Length);
+    }
+
+    public class Fragile : Behaviour
+    {
+        public static bool Fail;
+
+        public Fragile()
+        {
+            if (Fail) throw new InvalidOperationException("no");
+        }
+    }
+
+    [Fact]
+    public void A_component_whose_constructor_throws_fails_the_same_whether_added_or_copied()
+    {
+        var template = GameObject.CreateTemplate("Figure");
+        template.AddComponent<Fragile>();
+        Fragile.Fail = true;
+        try
+        {
+            var added = Assert.Throws<System.Reflection.TargetInvocationException>(() => new GameObject("x").AddComponent<Fragile>());
+            Assert.IsType<InvalidOperationException>(added.InnerException);
+            var copied = Assert.Throws<System.Reflection.TargetInvocationException>(() => EngineObject.Instantiate(template));
+            Assert.IsType<InvalidOperationException>(copied.InnerException);
+        }
+        finally
+        {
+            Fragile.Fail = false;
+        }
+        // A failed copy leaves the next one whole.
+        var copy = EngineObject.Instantiate(template);
+        Assert.NotNull(copy.GetComponent<Fragile>());
     }
 }

@@ -386,6 +386,45 @@ public sealed class TacticPackageTests : IDisposable
         Assert.False(File.Exists(_f.InTmp("debug.xml")));
     }
 
+    public enum Touch { Nothing, SceneRewritten, ThumbnailRewritten, ArchiveReplaced }
+
+    [Theory]
+    [InlineData(Touch.Nothing, false)]
+    [InlineData(Touch.SceneRewritten, true)]
+    [InlineData(Touch.ThumbnailRewritten, true)]
+    [InlineData(Touch.ArchiveReplaced, true)]
+    public void Scene_form_unpacks_again_only_what_changed_since_the_menu_unpacked_it(Touch touch, bool unpacksAgain)
+    {
+        _f.TacticPackage("Slant");
+        Assert.True(Menu.UnToutCurrentTacticFile("Slant.brv"));
+        string scenePath = _f.InTmp("debug.xml");
+        string expected = File.ReadAllText(scenePath);
+        switch (touch)
+        {
+            case Touch.SceneRewritten:
+                // Same length, other bytes: only its time of writing tells.
+                File.WriteAllText(scenePath, new string('#', expected.Length));
+                break;
+            case Touch.ThumbnailRewritten:
+                File.WriteAllText(_f.InTmp("Slant.png"), "picture of Slant");
+                break;
+            case Touch.ArchiveReplaced:
+                // Another archive under this name in "tmp", as a later package of that name would leave.
+                _f.Package("Other.brv", new[] { Text("debug.xml", TacticFolder.Scene("Other")), Text("Slant.png", "x") });
+                Assert.True(Menu.UnToutCurrentTacticFile("Other.brv"));
+                File.Copy(_f.InTmp("Other.zip"), _f.InTmp("Slant.zip"), overwrite: true);
+                expected = File.ReadAllText(scenePath);
+                break;
+        }
+        var before = File.GetLastWriteTimeUtc(scenePath);
+
+        Assert.True(TacticPackage.ForScene().UnToutCurrentTacticFile("Slant.brv"));
+
+        Assert.Equal(expected, File.ReadAllText(scenePath));
+        // An extraction writes the scene file again, however quickly it follows.
+        Assert.Equal(unpacksAgain, File.GetLastWriteTimeUtc(scenePath) != before);
+    }
+
     [Fact]
     public void Menu_form_logs_its_extraction_failure_before_passing_it_on()
     {
