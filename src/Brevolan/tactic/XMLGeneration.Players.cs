@@ -172,13 +172,17 @@ public partial class XMLGeneration
         }
     }
 
-    /// <summary>The keyframe elements of some animation elements: at most the keyframes a figure gets from them.</summary>
+    /// <summary>
+    /// The child nodes of some animation elements: at least the keyframes a figure gets from them.
+    /// Only the sibling links are followed, not each node's kind and name, which a second read of
+    /// every node costs.
+    /// </summary>
     private static int KeyframeCount(IReadOnlyList<XmlElement> animations)
     {
         int count = 0;
         foreach (var animation in animations)
             for (var child = animation.FirstChild; child != null; child = child.NextSibling)
-                if (child is XmlElement { Name: "keyframe" }) count++;
+                count++;
         return count;
     }
 
