@@ -5,7 +5,7 @@ using Brevolan.Tactic;
 
 namespace Brevolan.Entities;
 
-/// <summary>The position curves of a figure's path, built from its keyframes the same way for every kind of figure.</summary>
+/// <summary>The position curves of a figure's path and the reading of its clip on the scene time, the same for every kind of figure.</summary>
 public static class FigureCurves
 {
     /// <summary>
@@ -74,6 +74,27 @@ public static class FigureCurves
         float t = MathF.Max(0f, sceneTime);
         if (t > clipLength) t = clipLength;
         return MathF.Min(t, stopTime);
+    }
+
+    /// <summary>
+    /// Runs a figure's clip on from the path time <paramref name="shown"/> at the speed: a clip that a
+    /// rewind or its own end stopped plays again from there. False, the clip standing still, when the
+    /// path has ended by then (its clip's end or its stop).
+    /// </summary>
+    public static bool RunClipFrom(AnimationState state, Animation? anim, float shown, float stopTime, float speed)
+    {
+        if (shown >= state.Length || shown >= stopTime)
+        {
+            state.Speed = 0f;
+            return false;
+        }
+        if (!state.Enabled)
+        {
+            state.Time = shown;
+            anim?.Play(state.Name);
+        }
+        state.Speed = speed;
+        return true;
     }
 
     /// <summary>The time of the first word that ends a path for good, or infinity when none does.</summary>

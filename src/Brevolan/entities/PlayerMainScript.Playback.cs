@@ -81,20 +81,7 @@ public partial class PlayerMainScript
         var state = ClipState;
         if (animcontrol != null) animcontrol.Speed = fAnimationSpeed;
         if (state == null) return;
-        float shown = PathTime(time);
-        if (shown >= state.Length || shown >= StopTime())
-        {
-            state.Speed = 0f;
-            return;
-        }
-        bMPathIsNotFinished = true;
-        // A clip that a rewind or its own end stopped plays again from the scene time.
-        if (!state.Enabled)
-        {
-            state.Time = shown;
-            Anim?.Play(state.Name);
-        }
-        state.Speed = fAnimationSpeed;
+        if (FigureCurves.RunClipFrom(state, Anim, PathTime(time), StopTime(), fAnimationSpeed)) bMPathIsNotFinished = true;
     }
 
     /// <summary>Back to the start: clip rewound and stopped, figure at its start, ball as at time 0.</summary>

@@ -334,20 +334,7 @@ public sealed class StaffMotion
         SetBodySpeed(fAnimationSpeed);
         var state = ClipState;
         if (state == null) return;
-        float shown = PathTime(time);
-        if (shown >= state.Length || shown >= StopTime())
-        {
-            state.Speed = 0f;
-            return;
-        }
-        bMPathIsNotFinished = true;
-        // A clip that a rewind or its own end stopped plays again from the scene time.
-        if (!state.Enabled)
-        {
-            state.Time = shown;
-            Anim?.Play(ClipName);
-        }
-        state.Speed = fAnimationSpeed;
+        if (FigureCurves.RunClipFrom(state, Anim, PathTime(time), StopTime(), fAnimationSpeed)) bMPathIsNotFinished = true;
     }
 
     /// <summary>The new speed factor; a moving figure takes it at once, a paused or stopped one at its next start.</summary>
