@@ -79,7 +79,6 @@ public sealed class TacticPackage
             string rel = XMLGeneration.TmpFolderName + Path.DirectorySeparatorChar + strTacticFile;
             if (!File.Exists(Path.Combine(DocumentsFull, rel))) D_ec(strTacticFile);
             string scene = Path.Combine(TmpFolder, XMLGeneration.SceneFileName);
-            _extracted.Clear();
             try
             {
                 Epandre(rel);
@@ -323,6 +322,7 @@ public sealed class TacticPackage
 
     private void Extract(string strFileIn)
     {
+        _extracted.Clear();
         string archivePath = ArchivePath(strFileIn);
         string tmp = TmpFolder;
         // Entry names are read as .NET does by default (UTF-8, the platform's text encoding here),
