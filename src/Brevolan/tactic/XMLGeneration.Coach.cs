@@ -70,8 +70,6 @@ public partial class XMLGeneration
     private interface IStaffIntake
     {
         void InitAnimationsStruct();
-        /// <summary>Room for the keyframes the file holds, so the list is not grown one by one.</summary>
-        void ReserveKeyFrames(int count);
         void InitAnimation(string start, string end, string length, string loop, string name);
         void SetKeyFrame(float ftime, float x, float y, float z, float speed, string flag, float realTime, bool isLastAnim);
         void ProcessAnimations();
@@ -81,7 +79,6 @@ public partial class XMLGeneration
     private sealed class CoachIntake(CoachMainScript c) : IStaffIntake
     {
         public void InitAnimationsStruct() => c.InitAnimationsStruct();
-        public void ReserveKeyFrames(int count) => c.Motion.lstKeyFrame?.EnsureCapacity(count);
         public void InitAnimation(string start, string end, string length, string loop, string name) => c.InitAnimation(start, end, length, loop, name);
         public void SetKeyFrame(float ftime, float x, float y, float z, float speed, string flag, float realTime, bool isLastAnim) =>
             c.SetKeyFrame(ftime, x, y, z, speed, flag, realTime, isLastAnim);
@@ -92,7 +89,6 @@ public partial class XMLGeneration
     private sealed class RefereeIntake(RefereeMainScript r) : IStaffIntake
     {
         public void InitAnimationsStruct() => r.InitAnimationsStruct();
-        public void ReserveKeyFrames(int count) => r.Motion.lstKeyFrame?.EnsureCapacity(count);
         public void InitAnimation(string start, string end, string length, string loop, string name) => r.InitAnimation(start, end, length, loop, name);
         public void SetKeyFrame(float ftime, float x, float y, float z, float speed, string flag, float realTime, bool isLastAnim) =>
             r.SetKeyFrame(ftime, x, y, z, speed, flag, realTime, isLastAnim);
@@ -117,7 +113,6 @@ public partial class XMLGeneration
             return;
         }
         string who = W + "(): " + owner;
-        figure.ReserveKeyFrames(KeyframeCount(nodeAnimations));
         foreach (var segment in nodeAnimations)
         {
             if (Log.IsHeard) Log.Info(W + ": inside loop animation");

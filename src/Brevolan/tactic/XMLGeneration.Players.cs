@@ -97,7 +97,6 @@ public partial class XMLGeneration
             player.SetKeyFrame(0f, v3Pos0.X, v3Pos0.Y, v3Pos0.Z, 1f, "", 0.3f, false, "");
             return;
         }
-        player.lstKeyFrame?.EnsureCapacity(KeyframeCount(nodeAnimations));
         foreach (var animation in nodeAnimations)
         {
             var a = animation.Attributes;
@@ -170,20 +169,6 @@ public partial class XMLGeneration
         {
             throw new FormatException(owner + ": " + what + " '" + text + "' is not a number", e);
         }
-    }
-
-    /// <summary>
-    /// The child nodes of some animation elements: at least the keyframes a figure gets from them.
-    /// Only the sibling links are followed, not each node's kind and name, which a second read of
-    /// every node costs.
-    /// </summary>
-    private static int KeyframeCount(IReadOnlyList<XmlElement> animations)
-    {
-        int count = 0;
-        foreach (var animation in animations)
-            for (var child = animation.FirstChild; child != null; child = child.NextSibling)
-                count++;
-        return count;
     }
 
     private List<XmlElement> PlayerElements() => EntityElements("player");
