@@ -247,12 +247,13 @@ public partial class XMLGeneration : Behaviour
     private static bool TryPlainDecimal(string text, NumberFormatInfo format, out float value)
     {
         value = 0f;
+        var rules = PlainRules.Of(format);
         int i = 0, n = text.Length;
         bool negative = n > 0 && text[0] == '-';
         if (negative)
         {
             // Only where the culture's own minus sign is "-" does the parser read it as one.
-            if (format.NegativeSign != "-") return false;
+            if (!rules.HyphenIsMinus) return false;
             i = 1;
         }
         int mantissa = 0, digits = 0, decimals = -1;
@@ -270,10 +271,40 @@ public partial class XMLGeneration : Behaviour
             else return false;
         }
         if (digits == 0 || decimals == 0) return false;
-        if (decimals > 0 && format.NumberGroupSeparator == format.NumberDecimalSeparator) return false;
+        if (decimals > 0 && !rules.SeparatorsDiffer) return false;
         value = mantissa / PowersOfTen[Math.Max(decimals, 0)];
         if (negative) value = -value;
         return true;
+    }
+
+    /// <summary>
+    /// What the quick path asks of a number format. A read-only format cannot change, so its answers
+    /// are kept: a load reads tens of thousands of numbers, and comparing the culture's texts for
+    /// each one cost as much as reading the digits.
+    /// </summary>
+    private sealed class PlainRules
+    {
+        private static PlainRules? _last;
+
+        private readonly NumberFormatInfo _format;
+        public readonly bool HyphenIsMinus;
+        public readonly bool SeparatorsDiffer;
+
+        private PlainRules(NumberFormatInfo format)
+        {
+            _format = format;
+            HyphenIsMinus = format.NegativeSign == "-";
+            SeparatorsDiffer = format.NumberGroupSeparator != format.NumberDecimalSeparator;
+        }
+
+        public static PlainRules Of(NumberFormatInfo format)
+        {
+            var last = _last;
+            if (last != null && ReferenceEquals(last._format, format)) return last;
+            var rules = new PlainRules(format);
+            if (format.IsReadOnly) _last = rules;
+            return rules;
+        }
     }
 
     /// <summary>
