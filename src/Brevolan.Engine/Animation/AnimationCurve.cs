@@ -106,30 +106,22 @@ public sealed class AnimationCurve : ICopyOnInstantiate
         if (times.Length != values.Length) throw new ArgumentException("AnimationCurve: as many values as times are needed", nameof(values));
         EnsureCapacity(_count + times.Length);
         int first = int.MaxValue;
-        int i = 0;
-        if (_count == 0)
-        {
-            // An empty curve takes the leading run of strictly rising times as it stands: no search,
-            // no shifting. The first time that does not rise (or is NaN) goes the general way.
-            float previous = float.NegativeInfinity;
-            var entries = _entries;
-            for (; i < times.Length; i++)
-            {
-                float time = times[i];
-                if (!(time > previous)) break;
-                entries[i] = new Entry { Key = new Keyframe(time, values[i]), Auto = true };
-                previous = time;
-            }
-            _count = i;
-            if (i > 0) first = 0;
-        }
-        for (; i < times.Length; i++)
+        var entries = _entries;
+        for (int i = 0; i < times.Length; i++)
         {
             float time = times[i];
             if (float.IsNaN(time)) continue;
+            var entry = new Entry { Key = new Keyframe(time, values[i]), Auto = true };
+            // Keys mostly come in time order: one after the last is appended, with no search and no shift.
+            if (_count == 0 || entries[_count - 1].Key.Time < time)
+            {
+                if (_count < first) first = _count;
+                entries[_count++] = entry;
+                continue;
+            }
             int at = InsertionPoint(time);
-            if (at < _count && _entries[at].Key.Time == time) continue;
-            InsertAt(at, new Entry { Key = new Keyframe(time, values[i]), Auto = true });
+            if (entries[at].Key.Time == time) continue;
+            InsertAt(at, entry);
             if (at < first) first = at;
         }
         // Keys before the first one added kept their neighbours; from there on each takes its final ones.

@@ -247,32 +247,43 @@ public partial class XMLGeneration : Behaviour
     private static bool TryPlainDecimal(string text, NumberFormatInfo format, out float value)
     {
         value = 0f;
-        var rules = PlainRules.Of(format);
         int i = 0, n = text.Length;
         bool negative = n > 0 && text[0] == '-';
-        if (negative)
-        {
-            // Only where the culture's own minus sign is "-" does the parser read it as one.
-            if (!rules.HyphenIsMinus) return false;
-            i = 1;
-        }
-        int mantissa = 0, digits = 0, decimals = -1;
+        if (negative) i = 1;
+        int mantissa = 0;
+        int wholeStart = i;
         for (; i < n; i++)
         {
-            char c = text[i];
-            if (c is >= '0' and <= '9')
-            {
-                mantissa = mantissa * 10 + (c - '0');
-                digits++;
-                if (decimals >= 0) decimals++;
-                if (mantissa > 1 << 24 || digits > 9) return false;
-            }
-            else if ((c == '.' || c == ',') && decimals < 0 && digits > 0) decimals = 0;
-            else return false;
+            uint digit = (uint)(text[i] - '0');
+            if (digit > 9) break;
+            mantissa = mantissa * 10 + (int)digit;
         }
-        if (digits == 0 || decimals == 0) return false;
-        if (decimals > 0 && !rules.SeparatorsDiffer) return false;
-        value = mantissa / PowersOfTen[Math.Max(decimals, 0)];
+        int whole = i - wholeStart;
+        if (whole == 0) return false;
+        int decimals = 0;
+        if (i < n)
+        {
+            if (text[i] is not ('.' or ',')) return false;
+            int fractionStart = ++i;
+            for (; i < n; i++)
+            {
+                uint digit = (uint)(text[i] - '0');
+                if (digit > 9) return false;
+                mantissa = mantissa * 10 + (int)digit;
+            }
+            decimals = i - fractionStart;
+            if (decimals == 0) return false;
+        }
+        // More than nine digits may have wrapped round; the mantissa only grows, so testing it once is enough.
+        if (whole + decimals > 9 || mantissa > 1 << 24) return false;
+        if (negative || decimals > 0)
+        {
+            var rules = PlainRules.Of(format);
+            // Only where the culture's own minus sign is "-" does the parser read it as one.
+            if (negative && !rules.HyphenIsMinus) return false;
+            if (decimals > 0 && !rules.SeparatorsDiffer) return false;
+        }
+        value = mantissa / PowersOfTen[decimals];
         if (negative) value = -value;
         return true;
     }
