@@ -125,24 +125,42 @@ public static class Program
     /// <summary>From the package on disk to the 3D scene ready, headless, the way the menu launches it.</summary>
     private static double Load(string package)
     {
+        var world = StartedMenu(package);
         var sw = Stopwatch.StartNew();
-        LoadedWorld(package);
+        Launch(world, package);
         return sw.Elapsed.TotalMilliseconds;
     }
 
     private static World LoadedWorld(string package)
     {
+        var world = StartedMenu(package);
+        Launch(world, package);
+        return world;
+    }
+
+    /// <summary>
+    /// A world whose menu object has started, as the menu's has long before a tactic is chosen: the
+    /// listing of the packages at its start belongs to the menu, not to the load.
+    /// </summary>
+    private static World StartedMenu(string package)
+    {
         var world = World.Reset();
         Settings.Reset();
         AppScenes.Register(world.Scenes);
-        if (!TacticPackage.ForMenu(DocumentsFolder.Path).UnToutCurrentTacticFile(package))
-            throw new InvalidOperationException("the bench package did not unpack");
         var goInit = new GameObject("goInit");
         goInit.AddComponent<InitSplash>()._strXmlFileToLoad = package;
         EngineObject.DontDestroyOnLoad(goInit);
-        world.Scenes.LoadNow(AppScenes.FieldIndex);
         world.Step(1f / 60f);
         return world;
+    }
+
+    /// <summary>What the menu does once the tactic is chosen: it unpacks the package and loads the 3D scene, which draws its first frame.</summary>
+    private static void Launch(World world, string package)
+    {
+        if (!TacticPackage.ForMenu(DocumentsFolder.Path).UnToutCurrentTacticFile(package))
+            throw new InvalidOperationException("the bench package did not unpack");
+        world.Scenes.LoadNow(AppScenes.FieldIndex);
+        world.Step(1f / 60f);
     }
 
     private static InitScenew Controller => GameObject.Find("GOSceneManager")!.GetComponent<InitScenew>()!;
