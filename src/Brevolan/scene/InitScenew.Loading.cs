@@ -17,63 +17,71 @@ public partial class InitScenew
     /// </summary>
     public IEnumerator LoadingFile(string strFileToOpen, XMLGeneration genXML)
     {
-        string strErrMessage = "";
-        string strTacticName = "";
-        string strTeamData = "";
-        string? failure = null;
+        try
+        {
+            string strErrMessage = "";
+            string strTacticName = "";
+            string strTeamData = "";
+            string? failure = null;
 
-        if (!Step(() => genXML.LoadXMLFile(strFileToOpen), ref failure))
-        {
-            yield return ShowLoadError(strFileToOpen, failure ?? genXML.LastLoadError);
-            Log.Error("Unable to load file: " + strFileToOpen);
-            yield break;
-        }
-        if (!Step(() => genXML.LoadCombinationDatas(strFileToOpen, out strErrMessage, out strTacticName, out strTeamData), ref failure))
-        {
-            string reason = failure ?? strErrMessage;
-            yield return ShowLoadError(strFileToOpen, reason);
-            Log.Error("Unable to load properties of the tactic : " + strFileToOpen + ":\n" + reason);
-            yield break;
-        }
-        if (!ReadComments(genXML))
-        {
-            // The loading ends here; the user learns why.
-            yield return ShowLoadError(strFileToOpen, genXML.LastLoadError);
-            yield break;
-        }
-        Log.Info("Awake(): after LoadCombinationData() ");
-        bool entities = false;
-        if (!Step(() => entities = genXML.LoadPlayers(prefPlayer), ref failure) && failure != null)
-        {
-            yield return ShowLoadError(strFileToOpen, failure);
-            yield break;
-        }
-        if (entities)
-        {
-            // The coach and the referees, before the balls; their steps fail only by a format error.
-            if (!Step(() => bCoach = genXML.LoadCoach(prefCoach), ref failure) && failure != null
-                || !Step(() => LoadReferees(genXML), ref failure))
+            if (!Step(() => genXML.LoadXMLFile(strFileToOpen), ref failure))
             {
-                // What was built before the error stays, and a reload must find it to destroy it.
-                bCoach = GameObject.Find("Coach") != null;
-                bReferee = GameObject.Find("Referee") != null;
-                yield return ShowLoadError(strFileToOpen, failure ?? "");
+                yield return ShowLoadError(strFileToOpen, failure ?? genXML.LastLoadError);
+                Log.Error("Unable to load file: " + strFileToOpen);
                 yield break;
             }
-            if (!Step(() => genXML.LoadBall(prefBall), ref failure) && failure != null)
+            if (!Step(() => genXML.LoadCombinationDatas(strFileToOpen, out strErrMessage, out strTacticName, out strTeamData), ref failure))
+            {
+                string reason = failure ?? strErrMessage;
+                yield return ShowLoadError(strFileToOpen, reason);
+                Log.Error("Unable to load properties of the tactic : " + strFileToOpen + ":\n" + reason);
+                yield break;
+            }
+            if (!ReadComments(genXML))
+            {
+                // The loading ends here; the user learns why.
+                yield return ShowLoadError(strFileToOpen, genXML.LastLoadError);
+                yield break;
+            }
+            Log.Info("Awake(): after LoadCombinationData() ");
+            bool entities = false;
+            if (!Step(() => entities = genXML.LoadPlayers(prefPlayer), ref failure) && failure != null)
             {
                 yield return ShowLoadError(strFileToOpen, failure);
                 yield break;
             }
-            SetArrayPlayersToCam();
-            iNbCameras = GameObject.FindGameObjectsWithTag("Cameras").Length;
-            if (iNbCameras == 7) bCameraVideoActive = true;
-            var goSpeed = GameObject.Find("AnimationSpeedControl");
-            scriptAnimSpeedControl = goSpeed != null ? goSpeed.GetComponent<AnimationSpeedControl>() : null;
-            scriptAnimSpeedControl?.Init();
+            if (entities)
+            {
+                // The coach and the referees, before the balls; their steps fail only by a format error.
+                if (!Step(() => bCoach = genXML.LoadCoach(prefCoach), ref failure) && failure != null
+                    || !Step(() => LoadReferees(genXML), ref failure))
+                {
+                    // What was built before the error stays, and a reload must find it to destroy it.
+                    bCoach = GameObject.Find("Coach") != null;
+                    bReferee = GameObject.Find("Referee") != null;
+                    yield return ShowLoadError(strFileToOpen, failure ?? "");
+                    yield break;
+                }
+                if (!Step(() => genXML.LoadBall(prefBall), ref failure) && failure != null)
+                {
+                    yield return ShowLoadError(strFileToOpen, failure);
+                    yield break;
+                }
+                SetArrayPlayersToCam();
+                iNbCameras = GameObject.FindGameObjectsWithTag("Cameras").Length;
+                if (iNbCameras == 7) bCameraVideoActive = true;
+                var goSpeed = GameObject.Find("AnimationSpeedControl");
+                scriptAnimSpeedControl = goSpeed != null ? goSpeed.GetComponent<AnimationSpeedControl>() : null;
+                scriptAnimSpeedControl?.Init();
+            }
+            LoadProps(genXML);
+            if (genXML.PropLoadErrors.Count > 0) yield return ShowLoadError(strFileToOpen, string.Join("\n", genXML.PropLoadErrors));
         }
-        LoadProps(genXML);
-        if (genXML.PropLoadErrors.Count > 0) yield return ShowLoadError(strFileToOpen, string.Join("\n", genXML.PropLoadErrors));
+        finally
+        {
+            // Built or not, the scene reads the file no more.
+            genXML.ReleaseDocument();
+        }
     }
 
     private bool LoadReferees(XMLGeneration genXML)

@@ -60,6 +60,19 @@ public class SceneStartTests
         Assert.True(scene.MessageShown);
         Assert.StartsWith("Unable to load the tactic:\n", scene.MessageText);
         Assert.EndsWith(expected, scene.MessageText);
+        Assert.Null(Reader._xmlDoc.DocumentElement);
+    }
+
+    private static XMLGeneration Reader => GameObject.Find("GOSceneManager")!.GetComponent<XMLGeneration>()!;
+
+    [Fact]
+    public void The_scene_lets_go_of_the_scene_files_document_once_it_is_built_from_it()
+    {
+        using var scene = new FieldScene("Play.brv", ListedByMenu);
+        Assert.Equal("Play", Reader._strCombination);
+        Assert.Null(Reader._xmlDoc.DocumentElement);
+        scene.Run(4f);
+        Assert.False(scene.MessageShown);
     }
 
     [Fact]
