@@ -183,17 +183,37 @@ public sealed class GameObject : EngineObject
 
     internal List<Component> ComponentList => _components;
 
-    public T AddComponent<T>() where T : Component => (T)AddComponent(typeof(T));
+    public T AddComponent<T>() where T : Component
+    {
+        // A type that cannot be added goes the checked way, which says why.
+        if (AddablePlan<T>.Plan is not { } plan) return (T)AddComponent(typeof(T));
+        var c = plan.Create();
+        AttachNew(c, plan);
+        return (T)c;
+    }
 
     public Component AddComponent(Type type)
     {
-        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+        if (!IsAddable(type))
+        {
+            if (type == typeof(Transform)) throw new ArgumentException("An object has exactly one transform");
             throw new ArgumentException($"{type.Name} is not a component type");
-        if (type == typeof(Transform)) throw new ArgumentException("An object has exactly one transform");
+        }
         var plan = ComponentPlan.For(type);
         var c = plan.Create();
         AttachNew(c, plan);
         return c;
+    }
+
+    private static bool IsAddable(Type type) => typeof(Component).IsAssignableFrom(type) && !type.IsAbstract && type != typeof(Transform);
+
+    /// <summary>
+    /// The plan of a component type, looked up and checked once: scenes add components by type
+    /// hundreds of times as they are built. Null for a type that cannot be added.
+    /// </summary>
+    private static class AddablePlan<T> where T : Component
+    {
+        public static readonly ComponentPlan? Plan = IsAddable(typeof(T)) ? ComponentPlan.For(typeof(T)) : null;
     }
 
     internal void AttachNew(Component c) => AttachNew(c, ComponentPlan.For(c.GetType()));

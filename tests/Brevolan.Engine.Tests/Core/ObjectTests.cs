@@ -70,6 +70,21 @@ public class ObjectTests
         Assert.Throws<ArgumentException>(() => go.Tag = "NoSuchTag");
     }
 
+    private abstract class Unfinished : Behaviour { }
+
+    [Fact]
+    public void Types_that_cannot_be_added_are_refused_by_name_in_both_forms()
+    {
+        var go = new GameObject("holder");
+        foreach (var add in new Func<Component>[] { () => go.AddComponent<Transform>(), () => go.AddComponent(typeof(Transform)) })
+            Assert.Contains("exactly one transform", Assert.Throws<ArgumentException>(add).Message);
+        foreach (var add in new Func<Component>[] { () => go.AddComponent<Unfinished>(), () => go.AddComponent(typeof(Unfinished)), () => go.AddComponent(typeof(string)) })
+            Assert.Contains("is not a component type", Assert.Throws<ArgumentException>(add).Message);
+        Assert.Single(go.GetComponents<Component>());
+        // The refusals leave the object as it was and able to take a component.
+        Assert.IsType<Camera>(go.AddComponent<Camera>());
+    }
+
     [Fact]
     public void Templates_are_neither_found_nor_updated()
     {
