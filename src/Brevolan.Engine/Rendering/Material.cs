@@ -14,9 +14,11 @@ public sealed class Material : EngineObject
     public const string MainTexProperty = "_MainTex";
     public const string DefaultShader = "Standard";
 
-    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
+    // Made with the first named value: most materials only ever have their colour and texture,
+    // and a loaded scene makes hundreds of them.
+    private Dictionary<string, float>? _floats;
+    private Dictionary<string, Color>? _colors;
+    private Dictionary<string, Texture2D?>? _textures;
 
     // The renderer for which this material is the private copy that Renderer.Material made.
     internal Renderer? instanceOwner;
@@ -57,46 +59,46 @@ public sealed class Material : EngineObject
         MainTextureScale = source.MainTextureScale;
         MainTextureOffset = source.MainTextureOffset;
         Transparent = source.Transparent;
-        _floats.Clear();
-        _colors.Clear();
-        _textures.Clear();
-        foreach (var (k, v) in source._floats) _floats[k] = v;
-        foreach (var (k, v) in source._colors) _colors[k] = v;
-        foreach (var (k, v) in source._textures) _textures[k] = v;
+        _floats = Copy(source._floats);
+        _colors = Copy(source._colors);
+        _textures = Copy(source._textures);
     }
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    private static Dictionary<string, T>? Copy<T>(Dictionary<string, T>? values) =>
+        values is { Count: > 0 } ? new Dictionary<string, T>(values, StringComparer.Ordinal) : null;
+
+    public void SetFloat(string name, float value) => (_floats ??= new(StringComparer.Ordinal))[name] = value;
 
     /// <summary>The named value, or 0 when it was never set.</summary>
-    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
+    public float GetFloat(string name) => _floats != null && _floats.TryGetValue(name, out var v) ? v : 0f;
 
     public void SetColor(string name, Color value)
     {
         if (name == ColorProperty) Color = value;
-        else _colors[name] = value;
+        else (_colors ??= new(StringComparer.Ordinal))[name] = value;
     }
 
     /// <summary>The named colour, or transparent black when it was never set.</summary>
     public Color GetColor(string name)
     {
         if (name == ColorProperty) return Color;
-        return _colors.TryGetValue(name, out var v) ? v : Color.Clear;
+        return _colors != null && _colors.TryGetValue(name, out var v) ? v : Color.Clear;
     }
 
     public void SetTexture(string name, Texture2D? value)
     {
         if (name == MainTexProperty) MainTexture = value;
-        else _textures[name] = value;
+        else (_textures ??= new(StringComparer.Ordinal))[name] = value;
     }
 
     public Texture2D? GetTexture(string name)
     {
         if (name == MainTexProperty) return MainTexture;
-        return _textures.TryGetValue(name, out var v) ? v : null;
+        return _textures != null && _textures.TryGetValue(name, out var v) ? v : null;
     }
 
     /// <summary>True for the colour and texture, and for any name a value was set under.</summary>
     public bool HasProperty(string name) =>
         name == ColorProperty || name == MainTexProperty ||
-        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name);
+        _floats?.ContainsKey(name) == true || _colors?.ContainsKey(name) == true || _textures?.ContainsKey(name) == true;
 }
