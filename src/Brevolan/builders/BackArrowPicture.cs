@@ -7,15 +7,7 @@ namespace Brevolan.Builders;
 public static class BackArrowPicture
 {
     // Drawn once a process: every load of the 3D scene shows the same arrow.
-    private static readonly Dictionary<int, Texture2D> Drawn = new();
-
-    public static Texture2D Build(int size = 60)
-    {
-        if (Drawn.TryGetValue(size, out var known) && EngineObject.Exists(known)) return known;
-        var t = Draw(size);
-        Drawn[size] = t;
-        return t;
-    }
+    public static Texture2D Build(int size = 60) => BuiltOnce.Texture(("BackArrow", size), () => Draw(size));
 
     private static Texture2D Draw(int size)
     {

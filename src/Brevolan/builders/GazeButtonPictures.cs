@@ -17,15 +17,7 @@ public static class GazeButtonPictures
     private static readonly Color GazeRim = Color.FromBytes(255, 214, 64);
 
     // Drawn once a process: every load of the 3D scene shows the same faces.
-    private static readonly Dictionary<(Sign, bool), Texture2D> Drawn = new();
-
-    public static Texture2D Build(Sign sign, bool gazing)
-    {
-        if (Drawn.TryGetValue((sign, gazing), out var known) && EngineObject.Exists(known)) return known;
-        var t = Draw(sign, gazing);
-        Drawn[(sign, gazing)] = t;
-        return t;
-    }
+    public static Texture2D Build(Sign sign, bool gazing) => BuiltOnce.Texture(("GazeFace", sign, gazing), () => Draw(sign, gazing));
 
     private static Texture2D Draw(Sign sign, bool gazing)
     {

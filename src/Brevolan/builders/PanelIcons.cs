@@ -21,15 +21,8 @@ public static class PanelIcons
     public static Texture2D ThirdPerson() => Badge("3P", CameraFill, FigureBody.SideBlue * 0.4f + Color.White * 0.6f);
 
     // Drawn once a process: every load of the 3D scene shows the same badges.
-    private static readonly Dictionary<(string, Color, Color), Texture2D> Drawn = new();
-
-    private static Texture2D Badge(string text, Color fill, Color ink)
-    {
-        if (Drawn.TryGetValue((text, fill, ink), out var known) && EngineObject.Exists(known)) return known;
-        var t = DrawBadge(text, fill, ink);
-        Drawn[(text, fill, ink)] = t;
-        return t;
-    }
+    private static Texture2D Badge(string text, Color fill, Color ink) =>
+        BuiltOnce.Texture(("Badge", text, fill, ink), () => DrawBadge(text, fill, ink));
 
     private static Texture2D DrawBadge(string text, Color fill, Color ink)
     {

@@ -29,19 +29,9 @@ public static class PlayerTextures
     }
 
     // Drawn once a process: every load of the 3D scene registers the paths again, and the same
-    // jerseys come back for them. One that was destroyed is drawn anew.
-    private static readonly Dictionary<(string, bool), Texture2D> Drawn = new();
-
-    private static Texture2D Jersey(string word, Color colour, bool bands)
-    {
-        lock (Drawn)
-        {
-            if (Drawn.TryGetValue((word, bands), out var known) && EngineObject.Exists(known)) return known;
-            var t = Draw(word, colour, bands);
-            Drawn[(word, bands)] = t;
-            return t;
-        }
-    }
+    // jerseys come back for them.
+    private static Texture2D Jersey(string word, Color colour, bool bands) =>
+        BuiltOnce.Texture(("Jersey", word, bands), () => Draw(word, colour, bands));
 
     private static Texture2D Draw(string word, Color colour, bool bands)
     {
