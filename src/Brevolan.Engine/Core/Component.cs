@@ -28,8 +28,6 @@ public abstract class Component : EngineObject
 
     public bool CompareTag(string tag) => GameObject.CompareTag(tag);
 
-    internal void Attach(GameObject go) => Attach(go, ComponentPlan.For(GetType()));
-
     internal void Attach(GameObject go, ComponentPlan plan)
     {
         _gameObject = go;

@@ -36,17 +36,25 @@ public sealed class GameObject : EngineObject
     }
 
     private GameObject(string name, Transform? parent, bool template)
+        : this(name, Tags.Untagged, 0, template, componentCapacity: 0, new Transform())
+    {
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    /// <summary>What every object is made with: its transform first, then its place in the world's lists and indexes.</summary>
+    private GameObject(string name, string tag, int layer, bool template, int componentCapacity, Transform transform)
     {
         Name = name;
         world = World.Current;
         id = world.NextId();
+        _tag = tag;
+        _layer = layer;
         templateRoot = template;
-        _components = new List<Component>();
-        Transform = new Transform();
+        _components = new List<Component>(componentCapacity);
+        Transform = transform;
         Transform.Attach(this, TransformPlan);
         _components.Add(Transform);
         world.Register(this);
-        if (parent != null) Transform.SetParent(parent, false);
     }
 
     private static readonly ComponentPlan TransformPlan = ComponentPlan.For(typeof(Transform));
@@ -57,17 +65,8 @@ public sealed class GameObject : EngineObject
     /// copy has awoken yet, so there is nothing to tell about the move.
     /// </summary>
     internal GameObject(GameObject original, string name, Transform? copiedParent)
+        : this(name, original._tag, original._layer, false, original._components.Count, new Transform(original.Transform.ChildCount))
     {
-        Name = name;
-        world = World.Current;
-        id = world.NextId();
-        _tag = original._tag;
-        _layer = original._layer;
-        _components = new List<Component>(original._components.Count);
-        Transform = new Transform(original.Transform.ChildCount);
-        Transform.Attach(this, TransformPlan);
-        _components.Add(Transform);
-        world.Register(this);
         if (copiedParent != null) Transform.AttachUnderCopy(copiedParent);
     }
 
@@ -186,10 +185,7 @@ public sealed class GameObject : EngineObject
     public T AddComponent<T>() where T : Component
     {
         // A type that cannot be added goes the checked way, which says why.
-        if (AddablePlan<T>.Plan is not { } plan) return (T)AddComponent(typeof(T));
-        var c = plan.Create();
-        AttachNew(c, plan);
-        return (T)c;
+        return AddablePlan<T>.Plan is { } plan ? (T)Add(plan) : (T)AddComponent(typeof(T));
     }
 
     public Component AddComponent(Type type)
@@ -199,7 +195,11 @@ public sealed class GameObject : EngineObject
             if (type == typeof(Transform)) throw new ArgumentException("An object has exactly one transform");
             throw new ArgumentException($"{type.Name} is not a component type");
         }
-        var plan = ComponentPlan.For(type);
+        return Add(ComponentPlan.For(type));
+    }
+
+    private Component Add(ComponentPlan plan)
+    {
         var c = plan.Create();
         AttachNew(c, plan);
         return c;
@@ -215,8 +215,6 @@ public sealed class GameObject : EngineObject
     {
         public static readonly ComponentPlan? Plan = IsAddable(typeof(T)) ? ComponentPlan.For(typeof(T)) : null;
     }
-
-    internal void AttachNew(Component c) => AttachNew(c, ComponentPlan.For(c.GetType()));
 
     internal void AttachNew(Component c, ComponentPlan plan)
     {
