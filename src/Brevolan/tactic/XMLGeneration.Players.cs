@@ -40,7 +40,7 @@ public partial class XMLGeneration
 
             var v3Pos0 = Vector3.Zero;
             var named = byName.TryGetValue(name, out var same) ? same : new List<XmlElement>();
-            var pos0 = FirstPos0(named, name);
+            var pos0 = FirstPos0(named);
             if (pos0 != null && pos0.Attributes.Count == 5)
             {
                 float x = Number(pos0.Attributes[0].Value, name, "pos0 x");
@@ -200,15 +200,19 @@ public partial class XMLGeneration
         return byName;
     }
 
-    /// <summary>The first pos0 among the player elements of that name, in document order.</summary>
-    private static XmlElement? FirstPos0(List<XmlElement> players, string name)
+    /// <summary>The first pos0 among the elements of one player, in document order.</summary>
+    private static XmlElement? FirstPos0(List<XmlElement> samePlayer)
     {
-        foreach (var p in players)
-        {
-            if (p.GetAttribute("name") != name) continue;
-            foreach (XmlNode child in p.ChildNodes)
-                if (child is XmlElement e && e.Name == "pos0") return e;
-        }
+        foreach (var p in samePlayer)
+            if (Pos0Of(p) is { } pos0) return pos0;
+        return null;
+    }
+
+    /// <summary>The first pos0 child of an entity element.</summary>
+    private static XmlElement? Pos0Of(XmlElement entity)
+    {
+        foreach (XmlNode child in entity.ChildNodes)
+            if (child is XmlElement e && e.Name == "pos0") return e;
         return null;
     }
 
@@ -217,15 +221,7 @@ public partial class XMLGeneration
     {
         var list = new List<XmlElement>();
         foreach (var p in entities)
-        {
-            if (p.GetAttribute("name") != name) continue;
-            foreach (XmlNode group in p.ChildNodes)
-            {
-                if (group is not XmlElement animations || animations.Name != "animations") continue;
-                foreach (XmlNode a in animations.ChildNodes)
-                    if (a is XmlElement e && e.Name == "animation") list.Add(e);
-            }
-        }
+            if (p.GetAttribute("name") == name) list.AddRange(Segments(p));
         return list;
     }
 }

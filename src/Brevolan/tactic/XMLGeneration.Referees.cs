@@ -24,13 +24,7 @@ public partial class XMLGeneration
             var referee = goReferee.GetComponent<RefereeMainScript>()
                           ?? throw new InvalidOperationException("LoadReferee(): the referee template has no RefereeMainScript");
             var v3Pos0 = Vector3.Zero;
-            XmlElement? pos0 = null;
-            foreach (XmlNode child in referees[i].ChildNodes)
-                if (child is XmlElement e && e.Name == "pos0")
-                {
-                    pos0 = e;
-                    break;
-                }
+            var pos0 = Pos0Of(referees[i]);
             string owner = "LoadReferee(): " + goReferee.Name;
             if (pos0 != null && pos0.Attributes.Count == 5 && ReadPos0(pos0, owner, out float x, out float y, out float fx, out float fy))
             {

@@ -53,13 +53,15 @@ public partial class XMLGeneration : Behaviour
         XmlResolver = null,
     };
 
-    internal XmlDocument _xmlDoc = new() { XmlResolver = null };
+    internal XmlDocument _xmlDoc = EmptyDocument();
+
+    private static XmlDocument EmptyDocument() => new() { XmlResolver = null };
 
     /// <summary>
     /// Lets go of the loaded scene file's document once the scene is built from it: nothing reads
     /// it afterwards, and a large tactic's document holds megabytes for as long as the scene runs.
     /// </summary>
-    public void ReleaseDocument() => _xmlDoc = new XmlDocument { XmlResolver = null };
+    public void ReleaseDocument() => _xmlDoc = EmptyDocument();
     public XmlNode? _xndRoot;
     public XmlWriter? _xmlwFile;
     public string? _strKey;

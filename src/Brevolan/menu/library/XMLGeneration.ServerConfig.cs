@@ -78,7 +78,7 @@ public partial class XMLGeneration
                 + "</directory><login>" + CE.ec(key, login ?? "", false)
                 + "</login><pass>" + CE.ec(key, pass ?? "", false)
                 + "</pass></serverConfig>";
-            var document = new XmlDocument { XmlResolver = null };
+            var document = EmptyDocument();
             document.LoadXml(text);
             using (var stream = OwnerOnlyStream(temp))
             using (var writer = XmlWriter.Create(stream, new XmlWriterSettings { Encoding = new UTF8Encoding(false) }))
@@ -130,7 +130,7 @@ public partial class XMLGeneration
             try
             {
                 // A document of its own: the worker reads this file while the main thread may load others.
-                var document = new XmlDocument { XmlResolver = null };
+                var document = EmptyDocument();
                 using (var reader = XmlReader.Create(path, SafeReaderSettings))
                     document.Load(reader);
                 string key = ServerConfigKey;
