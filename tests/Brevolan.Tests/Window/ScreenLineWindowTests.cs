@@ -10,11 +10,7 @@ public sealed class ScreenLineWindowTests
     [DisplayFact]
     public void Lines_and_stroke_text_land_on_their_screen_points_over_the_view()
     {
-        World.Reset();
-        Application.ResetQuitRequest();
-        var main = new GameObject("Main") { Tag = Tags.MainCamera }.AddComponent<Camera>();
-        main.ClearFlags = CameraClearFlags.SolidColor;
-        main.BackgroundColor = Color.Black;
+        WindowWorld.WithBlackMainCamera();
 
         var plain = ScreenLine.Create("Plain", new List<Vector2> { new(100, 100), new(500, 100) }, null, 6f);
         plain.Color = Color.Magenta;

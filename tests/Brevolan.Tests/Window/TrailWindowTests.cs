@@ -29,12 +29,8 @@ public sealed class TrailWindowTests
     [DisplayFact]
     public void A_trail_is_a_band_in_its_colour_along_the_path_dashed_when_dotted_and_absent_when_off()
     {
-        World.Reset();
-        Application.ResetQuitRequest();
+        var top = WindowWorld.WithBlackMainCamera("CameraTop");
         var world = World.Current;
-        var top = new GameObject("CameraTop") { Tag = Tags.MainCamera }.AddComponent<Camera>();
-        top.ClearFlags = CameraClearFlags.SolidColor;
-        top.BackgroundColor = Color.Black;
         top.Transform.Position = new Vector3(0f, 12f, 0f);
         top.Transform.Rotation = Quat.Euler(90f, 0f, 0f);
 

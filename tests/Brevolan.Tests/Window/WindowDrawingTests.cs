@@ -37,13 +37,8 @@ public sealed class WindowDrawingTests
     [DisplayFact]
     public void TheWindowDrawsWhatTheEngineDescribesWhereTheEngineSaysItIs()
     {
-        World.Reset();
-        Application.ResetQuitRequest();
+        var main = WindowWorld.WithBlackMainCamera();
         var world = World.Current;
-
-        var main = new GameObject("Main") { Tag = Tags.MainCamera }.AddComponent<Camera>();
-        main.ClearFlags = CameraClearFlags.SolidColor;
-        main.BackgroundColor = Color.Black;
         main.CullingMask = ~(1 << HiddenLayer);
         var inset = new GameObject("Inset").AddComponent<Camera>();
         inset.Depth = 1f;
@@ -143,11 +138,7 @@ public sealed class WindowDrawingTests
     [DisplayFact]
     public void ASurfaceWithMoreVerticesThanOneBatchHoldsIsDrawnWholeInSeveralBatches()
     {
-        World.Reset();
-        Application.ResetQuitRequest();
-        var main = new GameObject("Main") { Tag = Tags.MainCamera }.AddComponent<Camera>();
-        main.ClearFlags = CameraClearFlags.SolidColor;
-        main.BackgroundColor = Color.Black;
+        var main = WindowWorld.WithBlackMainCamera();
         // 80 grids of 961 vertices with one surface: more than 16-bit indices reach in one batch.
         var material = new Material { Color = new Color(1f, 0.5f, 0f) };
         var grid = Primitives.Plane(2f, 2f, 30);
