@@ -69,16 +69,14 @@ public partial class XMLGeneration
             float start = ReadNumber(a[0].Value, owner, "animation start");
             ReadNumber(a[2].Value, owner, "animation length");
             ball.InitAnimation(strBall, a[0].Value, a[1].Value, a[2].Value, a[3].Value, a[4].Value, a[5].Value);
-            foreach (XmlNode child in segment.ChildNodes)
+            foreach (ref readonly var k in SceneDocument.KeyframesOf(segment))
             {
-                if (child is not XmlElement keyframe || keyframe.Name != "keyframe") continue;
-                var k = keyframe.Attributes;
                 if (k.Count < 4)
                     throw new FormatException(owner + ": a keyframe has " + k.Count + " attributes, 4 are needed");
-                float offset = ReadNumber(k[0].Value, owner, "keyframe time");
-                float x = Math.Abs(ReadNumber(k[1].Value, owner, "keyframe x"));
-                float y = ReadNumber(k[2].Value, owner, "keyframe y");
-                float height = ReadNumber(k[3].Value, owner, "keyframe height");
+                float offset = ReadNumber(k[0], owner, "keyframe time");
+                float x = Math.Abs(ReadNumber(k[1], owner, "keyframe x"));
+                float y = ReadNumber(k[2], owner, "keyframe y");
+                float height = ReadNumber(k[3], owner, "keyframe height");
                 if (height == HandHeightInFile) height = HandHeight;
                 Convert2DCoordTo3DCoord(x, y, out float X, out float Z);
                 ball.SetKeyFrame(start + offset, X, height, Z);

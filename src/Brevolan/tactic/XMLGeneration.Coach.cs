@@ -126,16 +126,15 @@ public partial class XMLGeneration
             float start = ReadNumber(startText, who, "animation start");
             float end = ReadNumber(a[1].Value, who, "animation end");
             bool keep = name != "nihil" || startText == "0";
-            for (var child = segment.FirstChild; child != null; child = child.NextSibling)
+            foreach (ref readonly var k in SceneDocument.KeyframesOf(segment))
             {
-                if (child is not XmlElement keyframe || keyframe.Name != "keyframe" || keyframe.Attributes.Count == 0) continue;
-                var k = keyframe.Attributes;
+                if (k.Count == 0) continue;
                 if (k.Count < 3)
                     throw new FormatException(who + ": a keyframe has " + k.Count + " attributes, 3 are needed");
-                float offset = ReadNumber(k[0].Value, who, "keyframe time");
-                float x = ReadNumber(k[1].Value, who, "keyframe x");
-                float y = ReadNumber(k[2].Value, who, "keyframe y");
-                string flag = k.Count == 4 ? k[3].Value : "";
+                float offset = ReadNumber(k[0], who, "keyframe time");
+                float x = ReadNumber(k[1], who, "keyframe x");
+                float y = ReadNumber(k[2], who, "keyframe y");
+                string flag = k.Count == 4 ? k[3] : "";
                 ConvertCoachRefereeKeyframe(x, y, out float X, out float Z);
                 if (keep) figure.SetKeyFrame(start, X, 0f, Z, speed, flag, start + offset, end - start <= 0f);
                 // One line a keyframe: built straight into one string, and only when someone reads the log.

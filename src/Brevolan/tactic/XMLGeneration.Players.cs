@@ -110,14 +110,13 @@ public partial class XMLGeneration
             float end = Number(a[1].Value, strPlayerName, "animation end");
             // Compared as texts: a start written "0.0" is not the tactic's opening stand.
             bool possessionOnly = animName == "nihil" && startText == "0";
-            for (var child = animation.FirstChild; child != null; child = child.NextSibling)
+            foreach (ref readonly var k in SceneDocument.KeyframesOf(animation))
             {
-                if (child is not XmlElement keyframe || keyframe.Name != "keyframe" || keyframe.Attributes.Count < 3) continue;
-                var k = keyframe.Attributes;
-                float offset = Number(k[0].Value, strPlayerName, "keyframe time");
-                float x = Math.Abs(Number(k[1].Value, strPlayerName, "keyframe x"));
-                float y = Number(k[2].Value, strPlayerName, "keyframe y");
-                string flag = k.Count >= 4 ? k[3].Value : "";
+                if (k.Count < 3) continue;
+                float offset = Number(k[0], strPlayerName, "keyframe time");
+                float x = Math.Abs(Number(k[1], strPlayerName, "keyframe x"));
+                float y = Number(k[2], strPlayerName, "keyframe y");
+                string flag = k.Count >= 4 ? k[3] : "";
                 Convert2DCoordTo3DCoord(x, y, out float X, out float Z);
                 if (possessionOnly)
                 {

@@ -53,7 +53,7 @@ public partial class XMLGeneration : Behaviour
         XmlResolver = null,
     };
 
-    internal XmlDocument _xmlDoc = EmptyDocument();
+    internal SceneDocument _xmlDoc = new();
 
     private static XmlDocument EmptyDocument() => new() { XmlResolver = null };
 
@@ -61,7 +61,7 @@ public partial class XMLGeneration : Behaviour
     /// Lets go of the loaded scene file's document once the scene is built from it: nothing reads
     /// it afterwards, and a large tactic's document holds megabytes for as long as the scene runs.
     /// </summary>
-    public void ReleaseDocument() => _xmlDoc = EmptyDocument();
+    public void ReleaseDocument() => _xmlDoc = new SceneDocument();
     public XmlNode? _xndRoot;
     public XmlWriter? _xmlwFile;
     public string? _strKey;

@@ -22,14 +22,15 @@ public sealed class SampleTacticsTests : IDisposable
         throw new DirectoryNotFoundException("repository root not found from " + AppContext.BaseDirectory);
     }
 
-    public static TheoryData<string> SceneFiles()
+    public static TheoryData<string> SceneFiles() => new(ScenePaths());
+
+    /// <summary>The plain scene file and each source's, in a fixed order.</summary>
+    internal static IEnumerable<string> ScenePaths()
     {
-        var data = new TheoryData<string>();
         string assets = AssetsFolder();
-        data.Add(Path.Combine(assets, "debug.xml"));
+        yield return Path.Combine(assets, "debug.xml");
         foreach (string folder in Directory.GetDirectories(Path.Combine(assets, "sources")).Order(StringComparer.Ordinal))
-            data.Add(Path.Combine(folder, "debug.xml"));
-        return data;
+            yield return Path.Combine(folder, "debug.xml");
     }
 
     [Theory]
@@ -48,10 +49,13 @@ public sealed class SampleTacticsTests : IDisposable
         var ball = Assert.Single(doc.SelectNodes("/brevolan_scene/entities/ball")!.OfType<XmlElement>());
         Assert.Equal("name", ball.Attributes[1].Name);
         Assert.Equal("true", ball.GetAttribute("initballonplayer"));
-        foreach (var k in ball.SelectNodes("animations/animation/keyframe")!.OfType<XmlElement>())
+        var ballKeyframes = ball.SelectNodes("animations/animation")!.OfType<XmlElement>()
+            .SelectMany(a => SceneDocument.KeyframesOf(a).ToArray()).ToList();
+        Assert.NotEmpty(ballKeyframes);
+        foreach (var k in ballKeyframes)
         {
-            Assert.Equal(4, k.Attributes.Count);
-            foreach (XmlAttribute v in k.Attributes) XMLGeneration.String2Float(v.Value);
+            Assert.Equal(4, k.Count);
+            for (int i = 0; i < k.Count; i++) XMLGeneration.String2Float(k[i]);
         }
         var players = doc.SelectNodes("/brevolan_scene/entities/player")!.OfType<XmlElement>().ToList();
         Assert.NotEmpty(players);
@@ -77,15 +81,15 @@ public sealed class SampleTacticsTests : IDisposable
                 XMLGeneration.String2Float(a.Attributes[1].Value);
                 XMLGeneration.String2Float(a.Attributes[5].Value);
                 Assert.Contains(a.Attributes[3].Value, new[] { "true", "false" });
-                var keyframes = a.SelectNodes("keyframe")!.OfType<XmlElement>().ToList();
+                var keyframes = SceneDocument.KeyframesOf(a).ToArray();
                 Assert.NotEmpty(keyframes);
                 foreach (var k in keyframes)
                 {
-                    Assert.InRange(k.Attributes.Count, 3, 4);
-                    foreach (XmlAttribute v in k.Attributes.OfType<XmlAttribute>().Take(3)) XMLGeneration.String2Float(v.Value);
+                    Assert.InRange(k.Count, 3, 4);
+                    XMLGeneration.String2Float(k[0]);
                     // Inside the field: the stadium's goal lines and sidelines.
-                    XMLGeneration.Convert2DCoordTo3DCoord(XMLGeneration.String2Float(k.Attributes[1].Value),
-                        XMLGeneration.String2Float(k.Attributes[2].Value), out float X, out float Z);
+                    XMLGeneration.Convert2DCoordTo3DCoord(XMLGeneration.String2Float(k[1]),
+                        XMLGeneration.String2Float(k[2]), out float X, out float Z);
                     Assert.InRange(X, 143.6557f, 235.0957f);
                     Assert.InRange(Z, 149.8f, 198.3f);
                 }
