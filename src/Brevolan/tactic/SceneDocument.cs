@@ -21,7 +21,6 @@ public sealed class SceneDocument : XmlDocument
 
     public override void Load(XmlReader reader)
     {
-        var previous = _loading;
         _loading = new SegmentKeyframeReader(reader);
         try
         {
@@ -29,7 +28,7 @@ public sealed class SceneDocument : XmlDocument
         }
         finally
         {
-            _loading = previous;
+            _loading = null;
         }
     }
 
