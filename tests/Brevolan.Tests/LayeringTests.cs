@@ -36,6 +36,24 @@ public class LayeringTests
         Assert.Empty(offenders);
     }
 
+    [Fact]
+    public void Each_source_of_the_engine_declares_at_most_one_public_type()
+    {
+        var root = FindRepositoryRoot();
+        // A top-level public declaration starts its line; nested ones are indented.
+        var declaration = new System.Text.RegularExpressions.Regex(
+            @"^public\s+(?:(?:sealed|static|abstract|readonly|partial|ref|unsafe)\s+)*(?:class|struct|interface|enum|record|delegate)\b",
+            System.Text.RegularExpressions.RegexOptions.Multiline);
+        var offenders = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "src", "Brevolan.Engine"), "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}")) continue;
+            int count = declaration.Matches(File.ReadAllText(file)).Count;
+            if (count > 1) offenders.Add(Path.GetRelativePath(root, file) + ": " + count);
+        }
+        Assert.Empty(offenders);
+    }
+
     private static string FindRepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

@@ -2,15 +2,6 @@ using FluentFTP;
 
 namespace Brevolan.Engine;
 
-/// <summary>One item of a server directory listing: its name as the server gives it, and its modification time.</summary>
-public readonly record struct FtpEntry(string Name, DateTime Modified);
-
-/// <summary>A failure of the FTP service: the server refused, the network failed or timed out.</summary>
-public sealed class FtpServiceException : Exception
-{
-    public FtpServiceException(string message, Exception? inner = null) : base(message, inner) { }
-}
-
 /// <summary>
 /// One FTP session: connect with host, port, credentials and a connect time-out, set and read the
 /// working directory, list it with modification times, download a file over a local one, disconnect.
