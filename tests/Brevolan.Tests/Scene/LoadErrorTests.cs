@@ -21,10 +21,14 @@ public class LoadErrorTests
         "<brevolan_scene><data><combination>Bad</combination><team>t</team><type>a</type><key>k</key></data>" +
         $"<entities>{entities}</entities></brevolan_scene>";
 
-    private static string PlayerAt(string x) =>
+    private static string PlayerAt(string x, string keyframeX = "20") =>
         $"<player id='a' name='3' color='' customname='' position='QB' ball='false'><pos0 x='{x}' z='0' y='20' fx='20' fy='20'/>" +
         "<animations><animation start='0' end='2' length='2' loop='true' name='run' speed='5' ball='N'>" +
-        "<keyframe t='0' x='10' y='20'/><keyframe t='2' x='20' y='20'/></animation></animations></player>";
+        $"<keyframe t='0' x='10' y='20'/><keyframe t='2' x='{keyframeX}' y='20'/></animation></animations></player>";
+
+    private static string CoachWith(string keyframe) =>
+        "<coach><pos0 x='1' h='0' y='1' dirx='2' diry='1'/><animations>" +
+        $"<animation start='0' end='2' length='2' loop='true' name='walk' speed='1'>{keyframe}</animation></animations></coach>";
 
     private static byte[] Archive(params PackageEntry[] entries) => PackageWriter.BuildArchive(entries);
 
@@ -49,6 +53,9 @@ public class LoadErrorTests
         { "Infinity", "player 3: pos0 x 'Infinity' is not a number" },
         { "overflow", "player 3: pos0 x '1e40' is not a number" },
         { "bad number", "player 3: pos0 x 'ten' is not a number" },
+        { "bad keyframe number", "player 3: keyframe x 'ten' is not a number" },
+        { "short staff keyframe", "a keyframe has 2 attributes, 3 are needed" },
+        { "malformed keyframe", "Line 1" },
         { "escaping name", "is not a plain package file name" },
     };
 
@@ -107,6 +114,9 @@ public class LoadErrorTests
             "Infinity" => Packed(Text("debug.xml", Scene(PlayerAt("Infinity")))),
             "overflow" => Packed(Text("debug.xml", Scene(PlayerAt("1e40")))),
             "bad number" => Packed(Text("debug.xml", Scene(PlayerAt("ten")))),
+            "bad keyframe number" => Packed(Text("debug.xml", Scene(PlayerAt("20", keyframeX: "ten")))),
+            "short staff keyframe" => Packed(Text("debug.xml", Scene(PlayerAt("20") + CoachWith("<keyframe t='0' x='1'/>")))),
+            "malformed keyframe" => Packed(Text("debug.xml", Scene(PlayerAt("20") + CoachWith("<keyframe t='0' x='1' x='2' y='3'/>")))),
             _ => good,
         };
         File.WriteAllBytes(bad, bytes);
